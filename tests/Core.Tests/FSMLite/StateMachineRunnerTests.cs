@@ -1,3 +1,4 @@
+using TestSupport;
 using Core.FSMLite;
 
 namespace Core.Tests.FSMLite;
