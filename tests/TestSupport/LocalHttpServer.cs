@@ -1,0 +1,176 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+
+namespace TestSupport;
+
+/// <summary>One request as the local server read it.</summary>
+public sealed record LocalHttpRequest(string Method, string Target, IReadOnlyDictionary<string, string> Headers, string Body)
+{
+    public string? Header(string name) => Headers.TryGetValue(name, out var v) ? v : null;
+}
+
+/// <summary>What the local server does with a request.</summary>
+public sealed record LocalHttpReply
+{
+    public int Status { get; init; } = 200;
+    public byte[] Body { get; init; } = Array.Empty<byte>();
+    public string ContentType { get; init; } = "application/json; charset=utf-8";
+    public IReadOnlyDictionary<string, string> Headers { get; init; } = new Dictionary<string, string>();
+
+    /// <summary>Wait before answering.</summary>
+    public TimeSpan Delay { get; init; }
+
+    /// <summary>Bytes written as they stand (headers included), after which the connection closes.</summary>
+    public byte[]? Raw { get; init; }
+
+    /// <summary>Never finish: accept the request and send nothing (or only <see cref="Raw"/>), keeping the connection open.</summary>
+    public bool Hang { get; init; }
+
+    public static LocalHttpReply Text(string body, int status = 200) => new() { Status = status, Body = Encoding.UTF8.GetBytes(body) };
+
+    public static LocalHttpReply Never() => new() { Hang = true };
+
+    /// <summary>A reply that announces <paramref name="announced"/> body bytes, sends fewer and closes.</summary>
+    public static LocalHttpReply Truncated(string body, int announced) => new()
+    {
+        Raw = Encoding.UTF8.GetBytes("HTTP/1.1 200 OK\r\nContent-Type: application/json\r\nContent-Length: " +
+                                     announced.ToString(CultureInfo.InvariantCulture) + "\r\nConnection: close\r\n\r\n" + body),
+    };
+}
+
+/// <summary>
+/// A small HTTP/1.1 server on 127.0.0.1 with a free port, answering each request through a handler;
+/// one request per connection. Tests use it to play the parts of real servers, slow and broken ones too.
+/// </summary>
+public sealed class LocalHttpServer : IDisposable
+{
+    private readonly TcpListener _listener;
+    private readonly Func<LocalHttpRequest, LocalHttpReply> _handler;
+    private readonly CancellationTokenSource _stop = new();
+    private readonly ConcurrentQueue<LocalHttpRequest> _requests = new();
+
+    public LocalHttpServer(Func<LocalHttpRequest, LocalHttpReply> handler)
+    {
+        _handler = handler;
+        _listener = new TcpListener(IPAddress.Loopback, 0);
+        _listener.Start();
+        Port = ((IPEndPoint)_listener.LocalEndpoint).Port;
+        // On the pool, not on the caller's context: a test's main-thread queue only runs when frames run.
+        _ = Task.Run(AcceptLoop);
+    }
+
+    public LocalHttpServer(LocalHttpReply always) : this(_ => always) { }
+
+    public int Port { get; }
+
+    /// <summary>"http://127.0.0.1:port", without a trailing slash.</summary>
+    public string Url => "http://127.0.0.1:" + Port.ToString(CultureInfo.InvariantCulture);
+
+    public IReadOnlyList<LocalHttpRequest> Requests => _requests.ToArray();
+
+    /// <summary>A port on which nothing listens (connections are refused).</summary>
+    public static int ClosedPort()
+    {
+        var l = new TcpListener(IPAddress.Loopback, 0);
+        l.Start();
+        int port = ((IPEndPoint)l.LocalEndpoint).Port;
+        l.Stop();
+        return port;
+    }
+
+    private async Task AcceptLoop()
+    {
+        while (!_stop.IsCancellationRequested)
+        {
+            TcpClient client;
+            try { client = await _listener.AcceptTcpClientAsync(_stop.Token); }
+            catch (Exception) { return; }
+            _ = Task.Run(() => Serve(client));
+        }
+    }
+
+    private async Task Serve(TcpClient client)
+    {
+        using (client)
+        {
+            try
+            {
+                var stream = client.GetStream();
+                var request = await ReadRequest(stream);
+                if (request == null) return;
+                _requests.Enqueue(request);
+                var reply = _handler(request);
+                if (reply.Delay > TimeSpan.Zero) await Task.Delay(reply.Delay, _stop.Token);
+                if (reply.Raw != null || !reply.Hang)
+                {
+                    await stream.WriteAsync(reply.Raw ?? Compose(reply), _stop.Token);
+                    await stream.FlushAsync(_stop.Token);
+                }
+                if (reply.Hang) await Task.Delay(Timeout.Infinite, _stop.Token);
+                client.Client.Shutdown(SocketShutdown.Send);
+            }
+            catch (Exception) { }
+        }
+    }
+
+    private static byte[] Compose(LocalHttpReply reply)
+    {
+        var head = new StringBuilder();
+        head.Append("HTTP/1.1 ").Append(reply.Status.ToString(CultureInfo.InvariantCulture)).Append(' ')
+            .Append(reply.Status < 400 ? "OK" : "Error").Append("\r\n");
+        head.Append("Content-Type: ").Append(reply.ContentType).Append("\r\n");
+        head.Append("Content-Length: ").Append(reply.Body.Length.ToString(CultureInfo.InvariantCulture)).Append("\r\n");
+        foreach (var (k, v) in reply.Headers) head.Append(k).Append(": ").Append(v).Append("\r\n");
+        head.Append("Connection: close\r\n\r\n");
+        var headBytes = Encoding.ASCII.GetBytes(head.ToString());
+        return [.. headBytes, .. reply.Body];
+    }
+
+    private static async Task<LocalHttpRequest?> ReadRequest(NetworkStream stream)
+    {
+        var buffer = new List<byte>();
+        var one = new byte[4096];
+        int headerEnd = -1;
+        while (headerEnd < 0)
+        {
+            int n = await stream.ReadAsync(one);
+            if (n == 0) return null;
+            buffer.AddRange(one.AsSpan(0, n).ToArray());
+            headerEnd = IndexOfBlankLine(buffer);
+        }
+        var headText = Encoding.ASCII.GetString(buffer.GetRange(0, headerEnd).ToArray());
+        var lines = headText.Split("\r\n");
+        var first = lines[0].Split(' ');
+        var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var line in lines.Skip(1))
+        {
+            int colon = line.IndexOf(':');
+            if (colon > 0) headers[line[..colon].Trim()] = line[(colon + 1)..].Trim();
+        }
+        int length = headers.TryGetValue("Content-Length", out var cl) ? int.Parse(cl, CultureInfo.InvariantCulture) : 0;
+        var body = buffer.Skip(headerEnd + 4).ToList();
+        while (body.Count < length)
+        {
+            int n = await stream.ReadAsync(one);
+            if (n == 0) break;
+            body.AddRange(one.AsSpan(0, n).ToArray());
+        }
+        return new LocalHttpRequest(first[0], first.Length > 1 ? first[1] : "/", headers, Encoding.UTF8.GetString(body.ToArray()));
+    }
+
+    private static int IndexOfBlankLine(List<byte> b)
+    {
+        for (int i = 0; i + 3 < b.Count; i++)
+            if (b[i] == '\r' && b[i + 1] == '\n' && b[i + 2] == '\r' && b[i + 3] == '\n') return i;
+        return -1;
+    }
+
+    public void Dispose()
+    {
+        _stop.Cancel();
+        _listener.Stop();
+    }
+}
