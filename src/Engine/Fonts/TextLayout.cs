@@ -9,8 +9,11 @@ public sealed class TextLayout
 {
     private const float FitTolerance = 0.01f;
 
-    private TextLayout(List<LaidOutGlyph> glyphs, List<TextLine> lines, float width, float height, int characterCount, int missing)
+    private readonly float[] _advances;
+
+    private TextLayout(List<LaidOutGlyph> glyphs, List<TextLine> lines, float[] advances, float width, float height, int characterCount, int missing)
     {
+        _advances = advances;
         Glyphs = glyphs;
         Lines = lines;
         Width = width;
@@ -83,7 +86,25 @@ public sealed class TextLayout
                 pen += advances[i];
             }
         }
-        return new TextLayout(glyphs, lines, widest, top, n, missing);
+        return new TextLayout(glyphs, lines, advances, widest, top, n, missing);
+    }
+
+    /// <summary>
+    /// Where a caret before character <paramref name="charIndex"/> (or after the last) stands: its x in
+    /// the box and the line it is on. False when no line was laid out (all cut off).
+    /// </summary>
+    public bool TryGetCaret(int charIndex, out float x, out TextLine line)
+    {
+        x = 0f;
+        line = default;
+        if (Lines.Count == 0) return false;
+        line = Lines[0];
+        foreach (var l in Lines)
+            if (l.FirstChar <= charIndex) line = l;
+        x = line.X;
+        int end = Math.Min(charIndex, line.FirstChar + line.CharCount);
+        for (int i = line.FirstChar; i < end; i++) x += _advances[i];
+        return true;
     }
 
     private static Font FontFor(Font font, bool bold) => bold && font.Bold != null ? font.Bold : font;

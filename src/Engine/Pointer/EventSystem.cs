@@ -7,7 +7,11 @@ namespace Engine.Pointer;
 /// Turns the mouse into interface events once per frame, before any update: it finds the topmost
 /// raycast target under the pointer, sends enter and exit as that changes, and for each button sends
 /// down to the first handler up from the hit object, up to whoever took the press, and a click when
-/// the release lands on the same click handler that the press found.
+/// the release lands on the same click handler that the press found. A press that moves past
+/// <see cref="DragThreshold"/> starts a drag of the nearest drag handler; when that is another
+/// object than the pressed one, the press is given up (released, no click), so a list can be dragged
+/// by a press that began on one of its buttons. The wheel goes to the nearest scroll handler, and a
+/// press moves the selection (the object keyboard input goes to) to the nearest select handler.
 /// </summary>
 public sealed class EventSystem
 {
@@ -44,6 +48,22 @@ public sealed class EventSystem
     /// <summary>The object of the topmost raycast target under the pointer, as of this frame's input.</summary>
     public SceneObject? Hovered { get; private set; }
 
+    /// <summary>Pointer travel in design pixels before a press turns into a drag.</summary>
+    public float DragThreshold { get; set; } = 10f;
+
+    /// <summary>The object keyboard input goes to (an input field being edited), or null.</summary>
+    public SceneObject? Selected { get; private set; }
+
+    /// <summary>Moves the selection, telling the old object it lost it and the new one it has it.</summary>
+    public void SetSelected(SceneObject? obj)
+    {
+        if (ReferenceEquals(obj, Selected)) return;
+        var old = Selected;
+        Selected = obj;
+        if (old.Exists()) PointerEvents.Execute<IDeselectHandler>(old, h => h.OnDeselect());
+        if (obj.Exists()) PointerEvents.Execute<ISelectHandler>(obj, h => h.OnSelect());
+    }
+
     /// <summary>The primary button's event data.</summary>
     public PointerEventData PrimaryPointer => _pointers[0];
 
@@ -67,11 +87,19 @@ public sealed class EventSystem
             p.ScrollDelta = new Vector2(0f, Input.MouseScrollDelta);
         }
         UpdateHover(hit, _pointers[0]);
+        if (Selected != null && !Selected.Exists()) Selected = null;
         for (int b = 0; b < _pointers.Length; b++)
         {
             var data = _pointers[b];
             if (Input.GetMouseButtonDown(b)) Press(data, hit);
+            else if (Input.GetMouseButton(b)) Drag(data);
             if (Input.GetMouseButtonUp(b)) Release(data, hit);
+        }
+        if (Input.MouseScrollDelta != 0f && hit != null)
+        {
+            var data = _pointers[0];
+            data.ResetUsed();
+            PointerEvents.ExecuteHierarchy<IScrollHandler>(hit, h => h.OnScroll(data));
         }
     }
 
@@ -81,9 +109,44 @@ public sealed class EventSystem
         data.PressPosition = data.Position;
         data.EligibleForClick = true;
         data.RawPointerPress = hit;
+        if (data.Button == PointerButton.Left) SetSelected(PointerEvents.FindHandler<ISelectHandler>(hit));
         var pressed = PointerEvents.ExecuteHierarchy<IPointerDownHandler>(hit, h => h.OnPointerDown(data));
         // An object that only handles clicks still owns the press, so its click can follow.
         data.PointerPress = pressed ?? PointerEvents.FindHandler<IPointerClickHandler>(hit);
+        data.PointerDrag = PointerEvents.FindHandler<IDragHandler>(hit);
+        data.IsDragging = false;
+        data.UseDragThreshold = true;
+        if (data.PointerDrag != null)
+            PointerEvents.Execute<IInitializePotentialDragHandler>(data.PointerDrag, h => h.OnInitializePotentialDrag(data));
+    }
+
+    private void Drag(PointerEventData data)
+    {
+        var target = data.PointerDrag;
+        if (!target.Exists())
+        {
+            data.PointerDrag = null;
+            data.IsDragging = false;
+            return;
+        }
+        if (!data.IsDragging)
+        {
+            float threshold = data.UseDragThreshold ? DragThreshold : 0f;
+            if (Vector2.Distance(data.Position, data.PressPosition) < threshold || threshold == 0f && data.Delta == Vector2.Zero) return;
+            data.ResetUsed();
+            data.IsDragging = true;
+            PointerEvents.Execute<IBeginDragHandler>(target, h => h.OnBeginDrag(data));
+            if (!ReferenceEquals(data.PointerPress, target))
+            {
+                // The drag belongs to another object (a list under a button): the press is given up.
+                if (data.PointerPress.Exists()) PointerEvents.Execute<IPointerUpHandler>(data.PointerPress, h => h.OnPointerUp(data));
+                data.PointerPress = null;
+                data.EligibleForClick = false;
+            }
+        }
+        if (data.Delta == Vector2.Zero) return;
+        data.ResetUsed();
+        PointerEvents.Execute<IDragHandler>(target, h => h.OnDrag(data));
     }
 
     private static void Release(PointerEventData data, SceneObject? hit)
@@ -97,8 +160,12 @@ public sealed class EventSystem
             if (data.EligibleForClick && ReferenceEquals(clickTarget, pressed))
                 PointerEvents.Execute<IPointerClickHandler>(pressed, h => h.OnPointerClick(data));
         }
+        if (data.IsDragging && data.PointerDrag.Exists())
+            PointerEvents.Execute<IEndDragHandler>(data.PointerDrag, h => h.OnEndDrag(data));
         data.PointerPress = null;
         data.RawPointerPress = null;
+        data.PointerDrag = null;
+        data.IsDragging = false;
         data.EligibleForClick = false;
     }
 

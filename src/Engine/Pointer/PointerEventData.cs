@@ -38,6 +38,12 @@ public sealed class PointerEventData
 
     public bool IsDragging { get; internal set; }
 
+    /// <summary>
+    /// Whether the press must travel the event system's drag threshold before a drag begins; a
+    /// handler may switch it off when told of a potential drag (a slider follows the pointer at once).
+    /// </summary>
+    public bool UseDragThreshold { get; set; } = true;
+
     /// <summary>False once the press moved into a drag of another object: no click follows then.</summary>
     public bool EligibleForClick { get; internal set; }
 

@@ -20,6 +20,9 @@ public abstract class Graphic : Behaviour
     /// <summary>The colour a control lays over this graphic (hover and press tints).</summary>
     internal Color StateTint { get; set; } = Color.White;
 
+    /// <summary>0 hides the graphic for a control (a toggle's check mark) without touching its colour.</summary>
+    internal float ShownAlpha { get; set; } = 1f;
+
     /// <summary>The nearest enabled canvas above, or null when the graphic is not on one.</summary>
     public Canvas? Canvas
     {
@@ -45,7 +48,9 @@ public abstract class Graphic : Behaviour
         var rt = RectTransform;
         if (rt == null) return;
         var tint = StateTint;
-        OnPaint(painter, rt.Rect, new Color(tint.r, tint.g, tint.b, tint.a * groupAlpha));
+        float alpha = tint.a * groupAlpha * ShownAlpha;
+        if (alpha <= 0f) return;
+        OnPaint(painter, rt.Rect, new Color(tint.r, tint.g, tint.b, alpha));
     }
 
     /// <summary>
