@@ -2,7 +2,8 @@
 # Sets up what this machine lacks, builds the game and opens its window. Arguments go to the game
 # (./run.sh --help lists them). Without a display the game runs under Xvfb.
 set -euo pipefail
-cd "$(dirname "$0")"
+# Stays in the caller's folder so relative paths given to the game (--screenshot) mean what they say.
+root=$(cd "$(dirname "$0")" && pwd)
 
 if ! command -v dotnet >/dev/null 2>&1; then
   echo "the .NET 10 SDK is needed to build the game (dotnet was not found)" >&2
@@ -15,10 +16,10 @@ packages=(libgl1 libgl1-mesa-dri libx11-6 libxext6 libxrandr2 libxinerama1 libxc
 if [ -z "${DISPLAY:-}" ] && ! command -v Xvfb >/dev/null 2>&1; then
   packages+=(xvfb xauth)
 fi
-tools/ensure-debian-packages.sh "${packages[@]}"
+"$root/tools/ensure-debian-packages.sh" "${packages[@]}"
 
-dotnet build src/App/App.csproj -c Release -nologo -v quiet
-app=src/App/bin/Release/net10.0/App.dll
+dotnet build "$root/src/App/App.csproj" -c Release -nologo -v quiet
+app=$root/src/App/bin/Release/net10.0/App.dll
 
 if [ -z "${DISPLAY:-}" ]; then
   echo "no DISPLAY: the game runs under Xvfb (use --frames N --screenshot shot.png to see it)"

@@ -26,8 +26,12 @@ internal static unsafe class RaylibLog
     {
         try
         {
-            var message = "raylib: " + Logging.GetLogMessage((IntPtr)text, (IntPtr)args);
-            switch ((TraceLogLevel)level)
+            var text8 = Logging.GetLogMessage((IntPtr)text, (IntPtr)args);
+            var message = "raylib: " + text8;
+            var type = (TraceLogLevel)level;
+            // A machine without sound is normal; the audio device choice is logged plainly instead.
+            if (type == TraceLogLevel.Warning && text8.StartsWith("AUDIO: Failed to initialize", StringComparison.Ordinal)) type = TraceLogLevel.Info;
+            switch (type)
             {
                 case TraceLogLevel.Warning: Log.Warning(message); break;
                 case TraceLogLevel.Error:
