@@ -21,11 +21,14 @@ public sealed class AssetBundle
         _start = start;
         _length = length;
         Entries = entries;
+        var ambiguous = new HashSet<string>(StringComparer.Ordinal);
         foreach (var e in entries)
         {
             _byPath[e.Path] = e;
-            _byFileName[e.FileName] = e;
+            if (!_byFileName.TryAdd(e.FileName, e)) ambiguous.Add(e.FileName);
         }
+        // A file name two assets share finds neither; such assets load by their full path.
+        foreach (var fileName in ambiguous) _byFileName.Remove(fileName);
     }
 
     /// <summary>The bundle's file name, as the catalog lists it.</summary>

@@ -6,16 +6,9 @@ namespace Engine.Assets;
 public sealed class BundleWriter
 {
     private readonly SortedDictionary<string, (string Kind, byte[] Data)> _assets = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, string> _fileNames = new(StringComparer.Ordinal);
-
-    /// <summary>Adds an asset; two assets of one bundle may not share a file name, since loads find them by it.</summary>
     public void Add(string path, string kind, byte[] data)
     {
         if (_assets.ContainsKey(path)) throw new ArgumentException("asset '" + path + "' added twice");
-        var fileName = Path.GetFileName(path);
-        if (_fileNames.TryGetValue(fileName, out var other))
-            throw new ArgumentException("assets '" + other + "' and '" + path + "' share the file name '" + fileName + "' in one bundle");
-        _fileNames[fileName] = path;
         _assets[path] = (kind, data);
     }
 

@@ -18,7 +18,7 @@ public class BundleAssetAsyncRequest : BundleAssetRequest
                     if (bundle == null || !bundle.isDone || bundle.dependencies.Any(d => !d.isDone)) return false;
                     var opened = bundle.assetBundle;
                     if (opened == null) { error = "assetBundle == null"; return true; }
-                    asset = opened.LoadAsset(Path.GetFileName(url), assetType);
+                    asset = opened.LoadAsset(url, assetType);
                     loadState = LoadState.Loaded;
                     return true;
                 case LoadState.LoadAsset: return true;

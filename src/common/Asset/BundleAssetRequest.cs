@@ -18,7 +18,8 @@ public class BundleAssetRequest : AssetRequest
             error = bundle?.error ?? "assetBundle == null";
             return;
         }
-        asset = opened.LoadAsset(Path.GetFileName(url), assetType);
+        // By full path: assets of different folders in one bundle may share a file name.
+        asset = opened.LoadAsset(url, assetType);
     }
 
     public override void Unload()
