@@ -10,7 +10,14 @@ namespace Common.Asset;
 /// </summary>
 public static partial class Assets
 {
-    public static string AssetRoot = Path.Combine(AppPaths.PersistentDataPath, "Game") + "/";
+    private static string? _assetRoot;
+
+    /// <summary>The folder of catalogs, disk and loose content: persistent data folder + "/Game/".</summary>
+    public static string AssetRoot
+    {
+        get => _assetRoot ??= Path.Combine(AppPaths.PersistentDataPath, "Game") + "/";
+        set => _assetRoot = value;
+    }
     public const string ManifestAsset = "Assets/Manifest.asset";
     public const string Extension = ".abpak";
     public static bool IsMandatory = true;
@@ -130,6 +137,6 @@ public static partial class Assets
         loadDelegate = null;
         MAX_BUNDLES_PERFRAME = 0;
         basePath = updatePath = "";
-        AssetRoot = Path.Combine(AppPaths.PersistentDataPath, "Game") + "/";
+        _assetRoot = null;
     }
 }
