@@ -108,7 +108,7 @@ public static partial class Assets
         return first;
     }
 
-    public static SceneAssetRequest? LoadSceneAsync(string path, bool additive)
+    public static SceneAssetAsyncRequest? LoadSceneAsync(string path, bool additive)
     {
         if (string.IsNullOrEmpty(path))
         {
