@@ -1,2 +1,2 @@
-// The engine is one static frame loop, so tests that start it must not overlap.
+// The engine and the managers are process-wide; tests that start them must run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -10,13 +10,16 @@ namespace Engine.Rendering;
 /// <para>
 /// Textures are shared, so they are reference counted: the creator holds the first reference, every
 /// other user (an image showing it, a cache) calls <see cref="Retain"/> and later <see cref="Release"/>.
-/// The pixels and the renderer's copy go only when the last reference is released.
+/// The pixels and the renderer's copy go only when the last reference is released. Disposing gives
+/// back the creator's reference (once), so an owner that disposes what it decoded composes with
+/// the users that retained it.
 /// </para>
 /// </summary>
-public sealed class Texture
+public sealed class Texture : IDisposable
 {
     private byte[] _pixels;
     private int _references = 1;
+    private bool _disposed;
     private IRenderer? _uploadedTo;
     private TextureHandle _handle;
     private bool _wholeDirty = true;
@@ -45,8 +48,17 @@ public sealed class Texture
         }
         if (image.Width <= 0 || image.Height <= 0 || image.Data == null || image.Data.Length != image.Width * image.Height * 4)
             throw new InvalidDataException("'" + name + "' decoded to an empty or malformed picture");
-        var texture = new Texture(image.Width, image.Height, name, filter);
-        texture._pixels = image.Data;
+        return FromRgba(image.Width, image.Height, image.Data, name, filter);
+    }
+
+    /// <summary>A texture over RGBA bytes given top row first (what decoders produce); the array is taken, not copied.</summary>
+    public static Texture FromRgba(int width, int height, byte[] rgba, string name = "Texture", TextureFilter filter = TextureFilter.Bilinear)
+    {
+        ArgumentNullException.ThrowIfNull(rgba);
+        var texture = new Texture(width, height, name, filter);
+        if (rgba.Length != texture._pixels.Length)
+            throw new ArgumentException("'" + name + "' has " + rgba.Length + " bytes of pixels, not " + texture._pixels.Length + " for " + width + " x " + height, nameof(rgba));
+        texture._pixels = rgba;
         return texture;
     }
 
@@ -78,6 +90,14 @@ public sealed class Texture
         _uploadedTo = null;
         _handle = default;
         _pixels = Array.Empty<byte>();
+    }
+
+    /// <summary>Gives back the creator's reference; later calls do nothing.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Release();
     }
 
     public Color GetPixel(int x, int y)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Fonts;
 using Engine.Tests.Support;
+using TestSupport;
 
 namespace Engine.Tests.Fonts;
 
@@ -130,7 +131,7 @@ public sealed class TextLayoutTests
         Lay("\uE000");
         Assert.Equal(new[] { 'a', 'b' }, layout.Glyphs.Select(g => (char)g.Codepoint));
         Assert.Equal(1, layout.MissingGlyphCount);
-        Assert.Single(log.Warnings, w => w.Contains("U+E000"));
+        Assert.Single(log.All, w => w.Contains("U+E000"));
         Assert.Contains(missing, Cjk.MissingCodepoints);
     }
 }

@@ -1,5 +1,6 @@
 using Engine.Pointer;
 using Engine.Tests.Support;
+using TestSupport;
 using Engine.UI;
 
 namespace Engine.Tests.Pointer;

@@ -81,6 +81,26 @@ public sealed class TextureTests : UiTest
     }
 
     [Fact]
+    public void An_owner_counting_through_shared_assets_disposes_its_reference_once()
+    {
+        var texture = Texture.FromRgba(1, 1, new byte[] { 1, 2, 3, 4 }, "decoded");
+        Engine.Assets.SharedAssets.Retain(texture); // the bundle that decoded it
+        var canvas = NewCanvas();
+        var image = ImageAt("pic", canvas.SceneObject, new Rect(0, 0, 10, 10), Color.White);
+        image.Sprite = Sprite.Create(texture);
+
+        Engine.Assets.SharedAssets.Release(texture); // the bundle unloads: disposes its reference
+        texture.Dispose();                            // a second dispose changes nothing
+        Frame();
+        Assert.False(texture.IsReleased);
+        Assert.Single(DrawsOf(Engine.Headless.DrawKind.Texture));
+
+        image.Sprite = null;
+        Assert.True(texture.IsReleased);
+        Assert.Throws<ArgumentException>(() => Texture.FromRgba(2, 2, new byte[3]));
+    }
+
+    [Fact]
     public void A_copied_image_holds_its_own_reference()
     {
         var texture = new Texture(2, 2, "copied");

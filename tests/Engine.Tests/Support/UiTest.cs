@@ -1,27 +1,19 @@
 using System.Numerics;
 using Engine.Headless;
 using Engine.UI;
+using TestSupport;
 
 namespace Engine.Tests.Support;
 
 /// <summary>
-/// A fresh engine on a headless backend with a temporary data folder, and helpers to build interface
-/// trees and drive the pointer. Positions given to the helpers are in interface space (y up).
+/// A fresh headless engine with helpers to build interface trees and drive the pointer. Positions
+/// given to the helpers are in interface space (y up).
 /// </summary>
 public abstract class UiTest : IDisposable
 {
-    private readonly string _dataFolder;
+    private readonly HeadlessEngine _engine = HeadlessEngine.Start();
 
-    protected UiTest()
-    {
-        _dataFolder = Path.Combine(Path.GetTempPath(), "catcubes-ui-test-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_dataFolder);
-        Environment.SetEnvironmentVariable(AppPaths.DataDirVariable, _dataFolder);
-        Backend = new HeadlessBackend(0.25f);
-        EngineHost.Start(Backend);
-    }
-
-    protected HeadlessBackend Backend { get; }
+    protected HeadlessBackend Backend => _engine.Backend;
 
     protected RecordingRenderer Recorder => Backend.Recorder;
 
@@ -93,9 +85,7 @@ public abstract class UiTest : IDisposable
 
     public void Dispose()
     {
-        EngineHost.Shutdown();
-        Environment.SetEnvironmentVariable(AppPaths.DataDirVariable, null);
-        try { Directory.Delete(_dataFolder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        _engine.Dispose();
         GC.SuppressFinalize(this);
     }
 }

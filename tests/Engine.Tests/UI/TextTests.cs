@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Fonts;
 using Engine.Headless;
 using Engine.Tests.Support;
+using TestSupport;
 using Engine.UI;
 
 namespace Engine.Tests.UI;
@@ -147,7 +148,7 @@ public sealed class TextTests : UiTest
             using var log = new LogCapture();
             Frames(3);
             Assert.Empty(Glyphs());
-            Assert.Single(log.Warnings, w => w.Contains("no font"));
+            Assert.Single(log.All, w => w.Contains("no font"));
             Assert.Equal(0f, text.PreferredHeight);
         }
         finally { Font.Default = saved; }
