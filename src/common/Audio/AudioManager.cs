@@ -52,34 +52,27 @@ public sealed class AudioManager : BaseAudioManager
     public float MusicValue
     {
         get => _localMusicVolume;
-        set
-        {
-            _localMusicVolume = value;
-            SetGroupVolume((ushort)AudioType.BGM, value, 0f);
-            SaveVolume();
-        }
+        set => StoreVolume(ref _localMusicVolume, AudioType.BGM, value);
     }
 
     public float BSEValue
     {
         get => _localBSEVolume;
-        set
-        {
-            _localBSEVolume = value;
-            SetGroupVolume((ushort)AudioType.BSE, value, 0f);
-            SaveVolume();
-        }
+        set => StoreVolume(ref _localBSEVolume, AudioType.BSE, value);
     }
 
     public float SoundValue
     {
         get => _localSoundVolume;
-        set
-        {
-            _localSoundVolume = value;
-            SetGroupVolume((ushort)AudioType.SOUND, value, 0f);
-            SaveVolume();
-        }
+        set => StoreVolume(ref _localSoundVolume, AudioType.SOUND, value);
+    }
+
+    // The setting keeps what was set; the group gets it clamped, at once.
+    private void StoreVolume(ref float setting, AudioType group, float value)
+    {
+        setting = value;
+        SetGroupVolume((ushort)group, value, 0f);
+        SaveVolume();
     }
 
     public float GetGroupVolume(AudioType audioType) => audioType switch
