@@ -22,6 +22,7 @@ internal static class WavReader
         int sampleRate = 0, channels = 0, bits = 0;
         bool haveFormat = false;
         Span<byte> chunk = stackalloc byte[8];
+        Span<byte> fmt = stackalloc byte[16];
         while (true)
         {
             if (stream.Read(chunk) < 8) throw new InvalidDataException("no data chunk");
@@ -29,7 +30,6 @@ internal static class WavReader
             if (chunk[..4].SequenceEqual("fmt "u8))
             {
                 if (size < 16) throw new InvalidDataException("a short format chunk");
-                Span<byte> fmt = stackalloc byte[16];
                 ReadExactly(stream, fmt);
                 channels = BinaryPrimitives.ReadUInt16LittleEndian(fmt[2..]);
                 sampleRate = (int)BinaryPrimitives.ReadUInt32LittleEndian(fmt[4..]);
