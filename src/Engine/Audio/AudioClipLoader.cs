@@ -2,39 +2,57 @@ using NVorbis;
 
 namespace Engine.Audio;
 
-/// <summary>Finds a clip's format and length from its file: OGG Vorbis through the decoder, WAV by its header.</summary>
+/// <summary>Finds a clip's format and length: OGG Vorbis through the decoder, WAV by its header.</summary>
 internal static class AudioClipLoader
 {
+    public readonly record struct ClipInfo(string Format, float Length, int SampleRate, int Channels);
+
     public static AudioClip? Load(string path)
     {
+        ClipInfo? info;
         try
         {
             using var stream = File.OpenRead(path);
-            Span<byte> magic = stackalloc byte[4];
-            if (stream.Read(magic) < 4) throw new InvalidDataException("too short for a sound file");
-            stream.Position = 0;
-            string name = Path.GetFileNameWithoutExtension(path);
-            if (magic.SequenceEqual("OggS"u8)) return ReadOgg(stream, name, path);
-            if (magic.SequenceEqual("RIFF"u8))
-            {
-                var info = WavReader.ReadInfo(stream);
-                return new AudioClip(name, info.Length, info.SampleRate, info.Channels, path);
-            }
-            throw new InvalidDataException("neither OGG nor WAV");
+            info = ReadInfo(stream, path);
         }
-        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             Log.Error("cannot read the sound '" + path + "': " + e.Message);
             return null;
         }
+        if (info == null) return null;
+        return new AudioClip(Path.GetFileNameWithoutExtension(path), info.Value.Length, info.Value.SampleRate, info.Value.Channels, path);
     }
 
-    private static AudioClip ReadOgg(Stream stream, string name, string path)
+    /// <summary>The format and length of a sound stream; null (after logging) when it is no readable sound.</summary>
+    public static ClipInfo? ReadInfo(Stream stream, string label)
+    {
+        try
+        {
+            Span<byte> magic = stackalloc byte[4];
+            if (stream.Read(magic) < 4) throw new InvalidDataException("too short for a sound file");
+            stream.Position = 0;
+            if (magic.SequenceEqual("OggS"u8)) return ReadOgg(stream);
+            if (magic.SequenceEqual("RIFF"u8))
+            {
+                var wav = WavReader.ReadInfo(stream);
+                return new ClipInfo(".wav", wav.Length, wav.SampleRate, wav.Channels);
+            }
+            throw new InvalidDataException("neither OGG nor WAV");
+        }
+        catch (InvalidDataException e)
+        {
+            Log.Error("cannot read the sound '" + label + "': " + e.Message);
+            return null;
+        }
+    }
+
+    private static ClipInfo ReadOgg(Stream stream)
     {
         try
         {
             using var reader = new VorbisReader(stream, closeOnDispose: false);
-            return new AudioClip(name, (float)reader.TotalTime.TotalSeconds, reader.SampleRate, reader.Channels, path);
+            return new ClipInfo(".ogg", (float)reader.TotalTime.TotalSeconds, reader.SampleRate, reader.Channels);
         }
         catch (Exception e) when (e is not IOException)
         {

@@ -63,6 +63,21 @@ public sealed class AudioClipTests : IDisposable
         Assert.Equal(path, clip.FilePath);
     }
 
+    [Fact]
+    public void A_clip_from_bundle_bytes_reads_the_same_length_and_bad_bytes_give_a_silent_clip()
+    {
+        var path = Path.Combine(RepoRoot(), "content/GameRes/Audio/SE/UI/Loading/Whoosh01.ogg");
+        var fromBytes = new AudioClip("Whoosh01", File.ReadAllBytes(path));
+        Assert.Equal(AudioClip.Load(path)!.Length, fromBytes.Length);
+        Assert.Equal(".ogg", fromBytes.Format);
+
+        using var log = new LogCapture();
+        var bad = new AudioClip("bad", new byte[] { 9, 9, 9, 9, 9 });
+        Assert.Equal(0f, bad.Length);
+        Assert.Null(bad.Format);
+        Assert.Single(log.Errors);
+    }
+
     [Theory]
     [InlineData("garbage.wav", new byte[] { 1, 2, 3, 4, 5, 6, 7, 8 })]
     [InlineData("empty.ogg", new byte[0])]
