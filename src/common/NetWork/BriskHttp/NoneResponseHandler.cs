@@ -1,0 +1,6 @@
+namespace Common.NetWork.BriskHttp;
+
+public sealed class NoneResponseHandler : IResponseHandler
+{
+    public bool OnBeforeResponse(HttpResponse httpResponse) => true;
+}
