@@ -1,0 +1,83 @@
+using System.Numerics;
+using Engine.Backend;
+
+namespace Engine.Headless;
+
+public enum DrawKind { Rect, RoundedRect, Texture, PushClip, PopClip }
+
+/// <summary>One recorded draw call, in design pixels (origin top left, y down).</summary>
+public readonly record struct DrawCall(DrawKind Kind, Rect Dest, Color Color, TextureHandle Texture = default, Rect Source = default, float Rotation = 0f, float Radius = 0f);
+
+/// <summary>Records the draw calls of each frame and keeps textures' pixels in memory.</summary>
+public sealed class RecordingRenderer : IRenderer
+{
+    private readonly List<DrawCall> _current = new();
+    private readonly Dictionary<int, byte[]> _pixels = new();
+    private int _nextTexture = 1;
+    private int _clipDepth;
+
+    public int DesignWidth => Screen.DesignWidth;
+    public int DesignHeight => Screen.DesignHeight;
+
+    /// <summary>The calls of the last finished frame.</summary>
+    public IReadOnlyList<DrawCall> Calls { get; private set; } = Array.Empty<DrawCall>();
+
+    public int FramesDrawn { get; private set; }
+    public int LiveTextures => _pixels.Count;
+
+    public void BeginFrame(Color clear)
+    {
+        _current.Clear();
+        _clipDepth = 0;
+    }
+
+    public void EndFrame()
+    {
+        if (_clipDepth != 0) throw new InvalidOperationException("clip rectangles were not all popped this frame");
+        Calls = _current.ToArray();
+        FramesDrawn++;
+    }
+
+    public TextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, TextureFilter filter = TextureFilter.Bilinear)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a texture needs a positive size");
+        if (rgba.Length != width * height * 4) throw new ArgumentException("pixel data does not match the texture size", nameof(rgba));
+        var id = _nextTexture++;
+        _pixels[id] = rgba.ToArray();
+        return new TextureHandle(id, width, height);
+    }
+
+    public void UpdateTexture(TextureHandle texture, int x, int y, int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        if (!_pixels.TryGetValue(texture.Id, out var pixels)) throw new InvalidOperationException("unknown texture " + texture.Id);
+        if (x < 0 || y < 0 || x + width > texture.Width || y + height > texture.Height)
+            throw new ArgumentOutOfRangeException(nameof(x), "the region lies outside the texture");
+        for (int row = 0; row < height; row++)
+            rgba.Slice(row * width * 4, width * 4).CopyTo(pixels.AsSpan(((y + row) * texture.Width + x) * 4));
+    }
+
+    public void DestroyTexture(TextureHandle texture) => _pixels.Remove(texture.Id);
+
+    /// <summary>The pixels of a live texture (RGBA, row by row from the top).</summary>
+    public byte[]? PixelsOf(TextureHandle texture) => _pixels.TryGetValue(texture.Id, out var p) ? p : null;
+
+    public void FillRect(Rect rect, Color color) => _current.Add(new DrawCall(DrawKind.Rect, rect, color));
+
+    public void FillRoundedRect(Rect rect, float radius, Color color) =>
+        _current.Add(new DrawCall(DrawKind.RoundedRect, rect, color, Radius: radius));
+
+    public void DrawTexture(TextureHandle texture, Rect source, Rect dest, Vector2 origin, float rotationDegrees, Color tint)
+    {
+        if (!_pixels.ContainsKey(texture.Id)) throw new InvalidOperationException("drawing a texture that was destroyed: " + texture.Id);
+        _current.Add(new DrawCall(DrawKind.Texture, dest, tint, texture, source, rotationDegrees));
+    }
+
+    public void PushClip(Rect rect) { _clipDepth++; _current.Add(new DrawCall(DrawKind.PushClip, rect, Color.Clear)); }
+
+    public void PopClip()
+    {
+        if (_clipDepth == 0) throw new InvalidOperationException("PopClip without PushClip");
+        _clipDepth--;
+        _current.Add(new DrawCall(DrawKind.PopClip, default, Color.Clear));
+    }
+}

@@ -1,0 +1,187 @@
+using Engine.Backend;
+
+namespace Engine;
+
+/// <summary>
+/// Owns the backend and runs the frame loop. One frame, in order: input, main-thread work, the physics
+/// steps, the per-frame updates, the after-update phase (routines), the late updates, drawing, and
+/// end-of-frame destruction. Every callback is guarded: a failure is logged and the frame goes on.
+/// </summary>
+public static class EngineHost
+{
+    private static IPlatformBackend? _backend;
+    private static readonly List<IFrameDrawer> _drawers = new();
+    private static readonly List<Action> _inputProcessors = new();
+    private static float _fixedAccumulator;
+    private static bool _hadFocus = true;
+    private static bool _quitDelivered;
+
+    /// <summary>Physics steps per frame at most, so a slow frame does not snowball.</summary>
+    public const int MaxFixedStepsPerFrame = 5;
+
+    public static IPlatformBackend Backend => _backend ?? throw new InvalidOperationException("the engine has not been started");
+
+    public static bool IsRunning => _backend != null;
+
+    /// <summary>The colour behind everything drawn.</summary>
+    public static Color ClearColor { get; set; } = new(0.98f, 0.94f, 0.88f, 1f);
+
+    /// <summary>Raised once at the end of each frame, after destruction (screenshots, test probes).</summary>
+    public static event Action? FrameEnded;
+
+    /// <summary>
+    /// Starts the engine on a backend: fresh engine state, the calling thread becomes the main
+    /// thread, and the backend opens its window.
+    /// </summary>
+    public static void Start(IPlatformBackend backend, WindowOptions? options = null)
+    {
+        if (_backend != null) Shutdown();
+        ResetState();
+        _backend = backend;
+        Application.IsHeadless = backend.IsHeadless;
+        MainThread.Bind();
+        backend.Open(options ?? new WindowOptions("CatCubes"));
+        Time.UseRealClock(backend.IsHeadless ? null : () => backend.RealTime);
+        ApplyFrameRate();
+        _hadFocus = backend.HasFocus;
+    }
+
+    /// <summary>Applies <see cref="Time.TargetFrameRate"/> and <see cref="Time.VSyncCount"/> to the backend.</summary>
+    public static void ApplyFrameRate() => _backend?.SetFrameRate(Time.TargetFrameRate, Time.VSyncCount);
+
+    public static void AddDrawer(IFrameDrawer drawer)
+    {
+        if (_drawers.Contains(drawer)) return;
+        _drawers.Add(drawer);
+        _drawers.Sort(static (a, b) => a.DrawOrder.CompareTo(b.DrawOrder));
+    }
+
+    public static void RemoveDrawer(IFrameDrawer drawer) => _drawers.Remove(drawer);
+
+    /// <summary>Runs right after input is read, before any update (pointer dispatch to the interface).</summary>
+    public static void AddInputProcessor(Action processor)
+    {
+        if (!_inputProcessors.Contains(processor)) _inputProcessors.Add(processor);
+    }
+
+    public static void RemoveInputProcessor(Action processor) => _inputProcessors.Remove(processor);
+
+    /// <summary>Runs frames until the window closes or the game quits; returns the exit code.</summary>
+    public static int Run()
+    {
+        var backend = Backend;
+        while (!Application.IsQuitting)
+        {
+            if (backend.CloseRequested) Application.Quit(0);
+            float dt = backend.WaitNextFrame();
+            RunFrame(dt);
+        }
+        return Application.ExitCode;
+    }
+
+    /// <summary>One whole frame with the given real elapsed seconds (tests drive this directly).</summary>
+    public static void RunFrame(float deltaSeconds)
+    {
+        var backend = Backend;
+        Time.BeginFrame(deltaSeconds);
+
+        Input.BeginFrame(backend.PollInput(), backend.Renderer.DesignHeight);
+        DeliverFocus(backend.HasFocus);
+        foreach (var p in _inputProcessors.ToArray()) Guard.Run(p, null, "input");
+
+        MainThread.Pump();
+
+        Lifecycle.RunStarts();
+        RunFixedSteps();
+
+        Lifecycle.RunStarts();
+        Time.SetStepDelta(Time.UnscaledDeltaTime * Time.TimeScale);
+        Lifecycle.RunUpdates();
+        Coroutines.RunPhase();
+        Lifecycle.RunLateUpdates();
+
+        Draw(backend.Renderer);
+
+        Lifecycle.FlushDestroyQueue();
+
+        if (Application.IsQuitting && !_quitDelivered)
+        {
+            _quitDelivered = true;
+            Lifecycle.Broadcast(static b => b.OnApplicationQuit(), "OnApplicationQuit");
+            Application.RaiseQuitting();
+        }
+        var ended = FrameEnded;
+        if (ended != null) Guard.Run(ended, null, "FrameEnded");
+    }
+
+    private static void RunFixedSteps()
+    {
+        float step = Time.FixedDeltaTime;
+        if (step <= 0) return;
+        _fixedAccumulator += Time.UnscaledDeltaTime * Time.TimeScale;
+        int steps = 0;
+        while (_fixedAccumulator >= step && steps < MaxFixedStepsPerFrame)
+        {
+            Time.SetStepDelta(step);
+            Lifecycle.RunFixedUpdates();
+            _fixedAccumulator -= step;
+            steps++;
+        }
+        if (steps == MaxFixedStepsPerFrame) _fixedAccumulator = 0;
+    }
+
+    private static void Draw(IRenderer renderer)
+    {
+        renderer.BeginFrame(ClearColor);
+        foreach (var d in _drawers.ToArray())
+        {
+            try { d.Draw(renderer); }
+            catch (Exception e) { Log.Exception(e, "drawing " + d); }
+        }
+        renderer.EndFrame();
+    }
+
+    private static void DeliverFocus(bool hasFocus)
+    {
+        if (hasFocus == _hadFocus) return;
+        _hadFocus = hasFocus;
+        Lifecycle.Broadcast(b => b.OnApplicationFocus(hasFocus), "OnApplicationFocus");
+        Lifecycle.Broadcast(b => b.OnApplicationPause(!hasFocus), "OnApplicationPause");
+    }
+
+    /// <summary>Destroys every object and closes the backend.</summary>
+    public static void Shutdown()
+    {
+        try
+        {
+            foreach (var root in SceneManager.Roots.ToArray()) Lifecycle.DestroyNow(root);
+        }
+        finally
+        {
+            _backend?.Dispose();
+            _backend = null;
+        }
+    }
+
+    private static void ResetState()
+    {
+        Lifecycle.Reset();
+        Coroutines.Reset();
+        SceneManager.Reset();
+        Time.Reset();
+        Input.Reset();
+        MainThread.Reset();
+        Application.Reset();
+        AppPaths.Reset();
+        Settings.Reset();
+        _drawers.Clear();
+        _inputProcessors.Clear();
+        FrameEnded = null;
+        _fixedAccumulator = 0;
+        _quitDelivered = false;
+        EngineResetting?.Invoke();
+    }
+
+    /// <summary>Raised when the engine starts afresh, so layers above can drop what they cached.</summary>
+    public static event Action? EngineResetting;
+}

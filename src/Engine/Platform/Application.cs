@@ -1,0 +1,35 @@
+namespace Engine;
+
+/// <summary>The running program: quitting and its exit code.</summary>
+public static class Application
+{
+    /// <summary>Set once quitting has been asked for; the frame loop ends after the current frame.</summary>
+    public static bool IsQuitting { get; private set; }
+
+    public static int ExitCode { get; private set; }
+
+    /// <summary>Raised once, before the frame loop ends, after behaviours received their quit step.</summary>
+    public static event Action? Quitting;
+
+    public static bool IsHeadless { get; internal set; }
+
+    public static void Quit(int exitCode = 0)
+    {
+        if (IsQuitting) return;
+        IsQuitting = true;
+        ExitCode = exitCode;
+    }
+
+    internal static void RaiseQuitting()
+    {
+        var h = Quitting;
+        if (h != null) Guard.Run(h, null, "Quitting");
+    }
+
+    internal static void Reset()
+    {
+        IsQuitting = false;
+        ExitCode = 0;
+        Quitting = null;
+    }
+}
