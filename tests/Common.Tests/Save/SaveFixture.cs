@@ -21,6 +21,17 @@ public abstract class SaveFixture : IDisposable
 
     protected static void WaitForWrites() => SaveWriteQueue.Shared.WaitForIdle();
 
+    /// <summary>
+    /// Waits for a save's disk write and rethrows its failure. (The engine's main-thread context only resumes
+    /// awaits between frames, so tests wait instead of awaiting.)
+    /// </summary>
+    protected static void Finish(Task write)
+    {
+        if (!((IAsyncResult)write).AsyncWaitHandle.WaitOne(TimeSpan.FromSeconds(10)))
+            throw new TimeoutException("the save write did not finish");
+        write.GetAwaiter().GetResult();
+    }
+
     public void Dispose()
     {
         WaitForWrites();
