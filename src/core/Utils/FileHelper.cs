@@ -1,4 +1,5 @@
 using System.Text;
+using Engine;
 
 namespace Core.Utils;
 
@@ -10,16 +11,9 @@ public static class FileHelper
 {
     private const int BufferSize = 4096;
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
-    private static string? _persistentRootPath;
 
-    /// <summary>The application's persistent data folder.</summary>
-    public static string PersistentRootPath
-    {
-        get => _persistentRootPath ??= Path.Combine(
-            Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
-            "CatCubes");
-        internal set => _persistentRootPath = value;
-    }
+    /// <summary>The application's persistent data folder, as the engine resolves it for this run.</summary>
+    public static string PersistentRootPath => AppPaths.PersistentDataPath;
 
     /// <summary>True when a directory or a file exists at the path.</summary>
     public static bool CheckPath(string path) => Directory.Exists(path) || File.Exists(path);
