@@ -1,10 +1,62 @@
+using System.Diagnostics;
+using Engine;
+using Engine.Backend;
+using Engine.Headless;
+using Engine.Raylib;
+
 namespace App;
 
 public static class Program
 {
+    public const string WindowTitle = "CatCubes";
+
     public static int Main(string[] args)
     {
-        Console.WriteLine("The game window comes with the engine backend.");
-        return 0;
+        var sinceStart = Stopwatch.StartNew();
+        AppOptions options;
+        try
+        {
+            options = AppOptions.Parse(args);
+        }
+        catch (FormatException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(AppOptions.Usage);
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(AppOptions.Usage);
+            return 0;
+        }
+
+        IPlatformBackend backend = options.Headless ? new HeadlessBackend() : new RaylibBackend();
+        if (options.Clicks.Count > 0) backend = new ClickInjectingBackend(backend, options.Clicks);
+        try
+        {
+            EngineHost.Start(backend, new WindowOptions(WindowTitle));
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine("the game could not start: " + e.Message);
+            backend.Dispose();
+            return 1;
+        }
+
+        try
+        {
+            Time.TargetFrameRate = 90;
+            Time.VSyncCount = 0;
+            EngineHost.ApplyFrameRate();
+            var session = new AppSession(options, sinceStart, Console.Out);
+            session.Attach();
+            BoardScene.Build();
+            int exitCode = EngineHost.Run();
+            return session.Failed && exitCode == 0 ? 1 : exitCode;
+        }
+        finally
+        {
+            EngineHost.Shutdown();
+        }
     }
 }

@@ -1,0 +1,38 @@
+using TestSupport;
+
+namespace EndToEnd.Tests;
+
+/// <summary>The display the game's windows open on, and a scratch folder for their files.</summary>
+public sealed class DisplayFixture : IDisposable
+{
+    public DisplayFixture()
+    {
+        Display = VirtualDisplay.Acquire();
+        Scratch = Path.Combine(Path.GetTempPath(), "catcubes-e2e-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Scratch);
+    }
+
+    public VirtualDisplay Display { get; }
+    public string Scratch { get; }
+
+    /// <summary>Runs the game with a fresh data folder of its own.</summary>
+    public Task<AppRun> RunGame(params string[] args)
+    {
+        var data = Path.Combine(Scratch, "data-" + Guid.NewGuid().ToString("N"));
+        return AppProcess.RunAsync(args, Display.Name, data);
+    }
+
+    public string ScratchFile(string name) => Path.Combine(Scratch, name);
+
+    public void Dispose()
+    {
+        Display.Dispose();
+        try { Directory.Delete(Scratch, recursive: true); } catch (IOException) { }
+    }
+}
+
+[CollectionDefinition(Name)]
+public sealed class DisplayCollection : ICollectionFixture<DisplayFixture>
+{
+    public const string Name = "display";
+}
