@@ -33,9 +33,7 @@ public static class RofFileWriter
             if (label.Length > byte.MaxValue) throw new FormatException("column label \"" + column.Name + "\" is longer than 255 bytes");
             stream.WriteByte((byte)label.Length);
             stream.Write(label);
-            Span<byte> kind = stackalloc byte[2];
-            BinaryPrimitives.WriteUInt16BigEndian(kind, (ushort)column.Kind);
-            stream.Write(kind);
+            WriteUInt16(stream, (ushort)column.Kind);
         }
         for (int r = 0; r < rows.Count; r++)
         {
@@ -80,6 +78,13 @@ public static class RofFileWriter
             default:
                 throw new FormatException("unknown column kind " + kind);
         }
+    }
+
+    private static void WriteUInt16(Stream stream, ushort value)
+    {
+        Span<byte> two = stackalloc byte[2];
+        BinaryPrimitives.WriteUInt16BigEndian(two, value);
+        stream.Write(two);
     }
 
     private static void WriteInt32(Stream stream, int value)

@@ -30,7 +30,8 @@ public static class RofSourceCompiler
             catch (FormatException e) { throw new FormatException(Path.GetFileName(source) + ": " + e.Message, e); }
             var target = Path.Combine(outputFolder, Path.GetFileNameWithoutExtension(source) + ".bytes");
             if (File.Exists(target) && File.ReadAllBytes(target).AsSpan().SequenceEqual(bytes)) continue;
-            var temp = target + ".tmp";
+            // Two builds may write the same table at once; each writes its own temporary file.
+            var temp = target + "." + Guid.NewGuid().ToString("N") + ".tmp";
             File.WriteAllBytes(temp, bytes);
             File.Move(temp, target, overwrite: true);
             log.WriteLine("RofWriter: " + Path.GetFileName(source) + " -> " + target);

@@ -17,7 +17,7 @@ public static class RofUtils
     public static string ConfigPath { get; private set; } = "Config/Rof";
 
     /// <summary>The files' origin: the game asset facade unless a caller puts another in place.</summary>
-    public static IRofFileSource? FileSource { get; set; }
+    public static IRofFileSource? FileSource { get; set; } = new AssetRofFileSource();
 
     public static void SetConfigPath(string path) => ConfigPath = path;
 
