@@ -1,0 +1,9 @@
+namespace UI.Tween.FernAnimation.Anim;
+
+public interface IFernAnim
+{
+    void StartAnim();
+    void PauseAnim();
+    void ResumeAnim();
+    void StopAnim();
+}

@@ -1,0 +1,100 @@
+using System.Buffers.Binary;
+using Engine;
+using Engine.Audio;
+using TestSupport;
+
+namespace Engine.Tests.Audio;
+
+public sealed class AudioClipTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("catcubes-clip-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private string Write(string name, byte[] bytes)
+    {
+        var path = Path.Combine(_folder, name);
+        File.WriteAllBytes(path, bytes);
+        return path;
+    }
+
+    /// <summary>A PCM WAV file, with an extra chunk before the format one as some editors write.</summary>
+    private static byte[] Wav(int sampleRate, short channels, short bits, int dataBytes, bool extraChunk = false)
+    {
+        var ms = new MemoryStream();
+        var w = new BinaryWriter(ms);
+        w.Write("RIFF"u8); w.Write(0); w.Write("WAVE"u8);
+        if (extraChunk) { w.Write("LIST"u8); w.Write(3); w.Write(new byte[] { 1, 2, 3, 0 }); }
+        w.Write("fmt "u8); w.Write(16); w.Write((short)1); w.Write(channels); w.Write(sampleRate);
+        w.Write(sampleRate * channels * bits / 8); w.Write((short)(channels * bits / 8)); w.Write(bits);
+        w.Write("data"u8); w.Write(dataBytes); w.Write(new byte[dataBytes]);
+        var bytes = ms.ToArray();
+        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(4), bytes.Length - 8);
+        return bytes;
+    }
+
+    [Theory]
+    [InlineData(22050, 1, 16, 22050, false, 0.5f)]
+    [InlineData(44100, 2, 16, 44100 * 4, true, 1f)]
+    [InlineData(8000, 1, 8, 2000, false, 0.25f)]
+    public void A_wav_clip_knows_its_length_from_the_header(int rate, short channels, short bits, int dataBytes, bool extra, float seconds)
+    {
+        var clip = AudioClip.Load(Write("Btn_Click.wav", Wav(rate, channels, bits, dataBytes, extra)))!;
+        Assert.Equal("Btn_Click", clip.Name);
+        Assert.Equal(seconds, clip.Length, 4);
+        Assert.Equal(channels, clip.Channels);
+    }
+
+    [Fact]
+    public void A_truncated_wav_counts_only_the_samples_that_are_there()
+    {
+        var bytes = Wav(1000, 1, 8, 1000);
+        var clip = AudioClip.Load(Write("cut.wav", bytes[..^500]))!;
+        Assert.Equal(0.5f, clip.Length, 3);
+    }
+
+    [Fact]
+    public void An_ogg_clip_knows_its_length_from_the_stream()
+    {
+        var path = Path.Combine(RepoRoot(), "content/GameRes/Audio/SE/UI/Loading/Whoosh01.ogg");
+        var clip = AudioClip.Load(path)!;
+        Assert.Equal("Whoosh01", clip.Name);
+        Assert.InRange(clip.Length, 0.05f, 10f);
+        Assert.Equal(path, clip.FilePath);
+    }
+
+    [Fact]
+    public void A_clip_from_bundle_bytes_reads_the_same_length_and_bad_bytes_give_a_silent_clip()
+    {
+        var path = Path.Combine(RepoRoot(), "content/GameRes/Audio/SE/UI/Loading/Whoosh01.ogg");
+        var fromBytes = new AudioClip("Whoosh01", File.ReadAllBytes(path));
+        Assert.Equal(AudioClip.Load(path)!.Length, fromBytes.Length);
+        Assert.Equal(".ogg", fromBytes.Format);
+
+        using var log = new LogCapture();
+        var bad = new AudioClip("bad", new byte[] { 9, 9, 9, 9, 9 });
+        Assert.Equal(0f, bad.Length);
+        Assert.Null(bad.Format);
+        Assert.Single(log.Errors);
+    }
+
+    [Theory]
+    [InlineData("garbage.wav", new byte[] { 1, 2, 3, 4, 5, 6, 7, 8 })]
+    [InlineData("empty.ogg", new byte[0])]
+    [InlineData("broken.ogg", new byte[] { (byte)'O', (byte)'g', (byte)'g', (byte)'S', 0, 2, 0, 0, 0 })]
+    [InlineData("nodata.wav", new byte[] { (byte)'R', (byte)'I', (byte)'F', (byte)'F', 4, 0, 0, 0, (byte)'W', (byte)'A', (byte)'V', (byte)'E' })]
+    public void An_unreadable_file_gives_no_clip_and_an_error(string name, byte[] bytes)
+    {
+        using var log = new LogCapture();
+        Assert.Null(AudioClip.Load(Write(name, bytes)));
+        Assert.Single(log.Errors);
+        Assert.Null(AudioClip.Load(Path.Combine(_folder, "missing.wav")));
+    }
+
+    private static string RepoRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (Directory.Exists(Path.Combine(dir.FullName, "content", "GameRes"))) return dir.FullName;
+        throw new DirectoryNotFoundException("the repository's content folder");
+    }
+}
