@@ -1,0 +1,82 @@
+using Engine.Backend;
+using Engine.Rendering;
+
+namespace Engine.Fonts;
+
+/// <summary>
+/// Glyph bitmaps of one font at one pixel size, packed in rows into texture pages; a full page is
+/// followed by a new one, so the pages already uploaded never move. Pages are white with the glyph
+/// coverage in alpha, so a tint colours them.
+/// </summary>
+internal sealed class GlyphAtlas : IDisposable
+{
+    private const int Padding = 1;
+
+    private readonly List<Texture> _pages = new();
+    private readonly int _pageSize;
+    private readonly string _name;
+    private int _cursorX, _cursorY, _rowHeight;
+
+    public GlyphAtlas(string name, int pixelSize, int pageSizeOverride)
+    {
+        _name = name;
+        PixelSize = pixelSize;
+        _pageSize = pageSizeOverride > 0 ? pageSizeOverride : DefaultPageSize(pixelSize);
+    }
+
+    public int PixelSize { get; }
+    public IReadOnlyList<Texture> Pages => _pages;
+
+    /// <summary>Room for about sixteen rows of sixteen glyphs, as a power of two between 256 and 2048.</summary>
+    private static int DefaultPageSize(int pixelSize)
+    {
+        int wanted = pixelSize * 3 / 2 * 16;
+        int size = 256;
+        while (size < wanted && size < 2048) size *= 2;
+        return size;
+    }
+
+    /// <summary>Copies a coverage bitmap into the atlas and says where it went.</summary>
+    public (Texture Page, Rect Source) Add(byte[] coverage, int width, int height)
+    {
+        int w = width + Padding, h = height + Padding;
+        if (_pages.Count == 0 || _cursorX + w > CurrentPage.Width)
+        {
+            _cursorY += _rowHeight;
+            _cursorX = 0;
+            _rowHeight = 0;
+        }
+        if (_pages.Count == 0 || _cursorY + h > CurrentPage.Height) NewPage(w, h);
+        var page = CurrentPage;
+        int x = _cursorX, y = _cursorY;
+        var rgba = new byte[width * height * 4];
+        for (int i = 0; i < coverage.Length; i++)
+        {
+            int o = i * 4;
+            rgba[o] = rgba[o + 1] = rgba[o + 2] = 255;
+            rgba[o + 3] = coverage[i];
+        }
+        page.WriteBlockTopDown(x, y, width, height, rgba);
+        _cursorX += w;
+        _rowHeight = Math.Max(_rowHeight, h);
+        return (page, new Rect(x, y, width, height));
+    }
+
+    private Texture CurrentPage => _pages[^1];
+
+    private void NewPage(int minWidth, int minHeight)
+    {
+        int size = Math.Max(_pageSize, Math.Max(minWidth, minHeight));
+        var page = new Texture(size, size, _name + " " + PixelSize + "px page " + (_pages.Count + 1), TextureFilter.Bilinear);
+        // White under the transparent gaps too, so filtering at glyph edges does not pull in black.
+        page.Fill(new Color(1f, 1f, 1f, 0f));
+        _pages.Add(page);
+        _cursorX = _cursorY = _rowHeight = 0;
+    }
+
+    public void Dispose()
+    {
+        foreach (var p in _pages) p.Release();
+        _pages.Clear();
+    }
+}

@@ -1,0 +1,7 @@
+namespace Engine.Pointer;
+
+/// <summary>The pointer left this object and its children.</summary>
+public interface IPointerExitHandler
+{
+    void OnPointerExit(PointerEventData eventData);
+}

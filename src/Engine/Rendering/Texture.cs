@@ -1,0 +1,205 @@
+using Engine.Backend;
+using StbImageSharp;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// A picture: RGBA pixels kept in memory, uploaded to the renderer when first drawn and again after
+/// <see cref="Apply"/>. Pixel coordinates start at the bottom-left corner with y pointing up, like the
+/// interface; rows are stored top row first, as renderers and PNG files keep them.
+/// <para>
+/// Textures are shared, so they are reference counted: the creator holds the first reference, every
+/// other user (an image showing it, a cache) calls <see cref="Retain"/> and later <see cref="Release"/>.
+/// The pixels and the renderer's copy go only when the last reference is released. Disposing gives
+/// back the creator's reference (once), so an owner that disposes what it decoded composes with
+/// the users that retained it.
+/// </para>
+/// </summary>
+public sealed class Texture : IDisposable
+{
+    private byte[] _pixels;
+    private int _references = 1;
+    private bool _disposed;
+    private IRenderer? _uploadedTo;
+    private TextureHandle _handle;
+    private bool _wholeDirty = true;
+    private int _dirtyX0, _dirtyY0, _dirtyX1, _dirtyY1; // top-down rows, exclusive max
+
+    public Texture(int width, int height, string name = "Texture", TextureFilter filter = TextureFilter.Bilinear)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a texture needs a positive size, not " + width + " x " + height);
+        Width = width;
+        Height = height;
+        Name = name;
+        Filter = filter;
+        _pixels = new byte[checked(width * height * 4)];
+    }
+
+    /// <summary>Decodes a PNG (or another format the decoder knows) into a texture.</summary>
+    /// <exception cref="InvalidDataException">The bytes are not a picture the decoder can read.</exception>
+    public static Texture FromPng(byte[] bytes, string name = "Texture", TextureFilter filter = TextureFilter.Bilinear)
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
+        ImageResult image;
+        try { image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha); }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            throw new InvalidDataException("'" + name + "' is not a readable picture: " + e.Message, e);
+        }
+        if (image.Width <= 0 || image.Height <= 0 || image.Data == null || image.Data.Length != image.Width * image.Height * 4)
+            throw new InvalidDataException("'" + name + "' decoded to an empty or malformed picture");
+        return FromRgba(image.Width, image.Height, image.Data, name, filter);
+    }
+
+    /// <summary>A texture over RGBA bytes given top row first (what decoders produce); the array is taken, not copied.</summary>
+    public static Texture FromRgba(int width, int height, byte[] rgba, string name = "Texture", TextureFilter filter = TextureFilter.Bilinear)
+    {
+        ArgumentNullException.ThrowIfNull(rgba);
+        var texture = new Texture(width, height, name, filter);
+        if (rgba.Length != texture._pixels.Length)
+            throw new ArgumentException("'" + name + "' has " + rgba.Length + " bytes of pixels, not " + texture._pixels.Length + " for " + width + " x " + height, nameof(rgba));
+        texture._pixels = rgba;
+        return texture;
+    }
+
+    public string Name { get; set; }
+    public int Width { get; }
+    public int Height { get; }
+    public TextureFilter Filter { get; }
+
+    /// <summary>Live references; 0 once released for good.</summary>
+    public int ReferenceCount => _references;
+
+    public bool IsReleased => _references <= 0;
+
+    /// <summary>Adds a user; every call needs a matching <see cref="Release"/>.</summary>
+    public Texture Retain()
+    {
+        if (IsReleased) throw new ObjectDisposedException(Name, "the texture '" + Name + "' was already released");
+        _references++;
+        return this;
+    }
+
+    /// <summary>Drops a user; the last one frees the pixels and the renderer's copy.</summary>
+    public void Release()
+    {
+        if (IsReleased) return;
+        if (--_references > 0) return;
+        if (_uploadedTo != null && EngineHost.IsRunning && ReferenceEquals(_uploadedTo, EngineHost.Backend.Renderer))
+            _uploadedTo.DestroyTexture(_handle);
+        _uploadedTo = null;
+        _handle = default;
+        _pixels = Array.Empty<byte>();
+    }
+
+    /// <summary>Gives back the creator's reference; later calls do nothing.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Release();
+    }
+
+    public Color GetPixel(int x, int y)
+    {
+        int i = IndexOf(x, y);
+        return Color.FromBytes(_pixels[i], _pixels[i + 1], _pixels[i + 2], _pixels[i + 3]);
+    }
+
+    /// <summary>Changes a pixel in memory; <see cref="Apply"/> sends the changes to the renderer.</summary>
+    public void SetPixel(int x, int y, Color color)
+    {
+        int i = IndexOf(x, y);
+        _pixels[i] = ToByte(color.r);
+        _pixels[i + 1] = ToByte(color.g);
+        _pixels[i + 2] = ToByte(color.b);
+        _pixels[i + 3] = ToByte(color.a);
+    }
+
+    /// <summary>Sets every pixel to one colour in memory (then <see cref="Apply"/>).</summary>
+    public void Fill(Color color)
+    {
+        ThrowIfReleased();
+        byte r = ToByte(color.r), g = ToByte(color.g), b = ToByte(color.b), a = ToByte(color.a);
+        for (int i = 0; i < _pixels.Length; i += 4)
+        {
+            _pixels[i] = r; _pixels[i + 1] = g; _pixels[i + 2] = b; _pixels[i + 3] = a;
+        }
+    }
+
+    /// <summary>Sends every pixel change to the renderer (on the next draw if it was never drawn).</summary>
+    public void Apply()
+    {
+        ThrowIfReleased();
+        _wholeDirty = true;
+    }
+
+    /// <summary>The pixel bytes, top row first, four bytes per pixel (read-only use; write through the setters).</summary>
+    public ReadOnlySpan<byte> RawPixels => _pixels;
+
+    /// <summary>Writes a block of RGBA bytes (top row first) at a top-down position and marks just that block for upload.</summary>
+    internal void WriteBlockTopDown(int x, int y, int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        ThrowIfReleased();
+        if (x < 0 || y < 0 || x + width > Width || y + height > Height) throw new ArgumentOutOfRangeException(nameof(x), "the block lies outside the texture");
+        for (int row = 0; row < height; row++)
+            rgba.Slice(row * width * 4, width * 4).CopyTo(_pixels.AsSpan(((y + row) * Width + x) * 4));
+        if (_wholeDirty) return;
+        if (_dirtyX1 == 0) { _dirtyX0 = x; _dirtyY0 = y; _dirtyX1 = x + width; _dirtyY1 = y + height; return; }
+        _dirtyX0 = Math.Min(_dirtyX0, x); _dirtyY0 = Math.Min(_dirtyY0, y);
+        _dirtyX1 = Math.Max(_dirtyX1, x + width); _dirtyY1 = Math.Max(_dirtyY1, y + height);
+    }
+
+    /// <summary>
+    /// The renderer's copy, creating or refreshing it as needed. A renderer other than the one it was
+    /// made on (the engine restarted) gets a fresh copy. An invalid handle for a released texture.
+    /// </summary>
+    public TextureHandle GetHandle(IRenderer renderer)
+    {
+        if (IsReleased) return default;
+        if (!ReferenceEquals(renderer, _uploadedTo) || !_handle.IsValid)
+        {
+            _handle = renderer.CreateTexture(Width, Height, _pixels, Filter);
+            _uploadedTo = renderer;
+            ClearDirty();
+        }
+        else if (_wholeDirty)
+        {
+            renderer.UpdateTexture(_handle, 0, 0, Width, Height, _pixels);
+            ClearDirty();
+        }
+        else if (_dirtyX1 > 0)
+        {
+            int w = _dirtyX1 - _dirtyX0, h = _dirtyY1 - _dirtyY0;
+            var block = new byte[w * h * 4];
+            for (int row = 0; row < h; row++)
+                _pixels.AsSpan(((_dirtyY0 + row) * Width + _dirtyX0) * 4, w * 4).CopyTo(block.AsSpan(row * w * 4));
+            renderer.UpdateTexture(_handle, _dirtyX0, _dirtyY0, w, h, block);
+            ClearDirty();
+        }
+        return _handle;
+    }
+
+    private void ClearDirty()
+    {
+        _wholeDirty = false;
+        _dirtyX0 = _dirtyY0 = _dirtyX1 = _dirtyY1 = 0;
+    }
+
+    private int IndexOf(int x, int y)
+    {
+        ThrowIfReleased();
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)
+            throw new ArgumentOutOfRangeException(nameof(x), "pixel (" + x + ", " + y + ") is outside the " + Width + " x " + Height + " texture '" + Name + "'");
+        return ((Height - 1 - y) * Width + x) * 4;
+    }
+
+    private void ThrowIfReleased()
+    {
+        if (IsReleased) throw new ObjectDisposedException(Name, "the texture '" + Name + "' was released");
+    }
+
+    private static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
+
+    public override string ToString() => "Texture(" + Name + ", " + Width + "x" + Height + (IsReleased ? ", released" : "") + ")";
+}

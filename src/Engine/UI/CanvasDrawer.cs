@@ -1,0 +1,78 @@
+using System.Numerics;
+using Engine.Backend;
+using Engine.Rendering;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Draws every canvas each frame: layers by sort order, and inside a layer a depth-first walk where an
+/// object's own graphics come before its children and children go in sibling order. Canvas groups
+/// multiply their alpha on the way down; masks push a clip rectangle for their subtree.
+/// </summary>
+internal sealed class CanvasDrawer : IFrameDrawer
+{
+    public static readonly CanvasDrawer Instance = new();
+
+    private CanvasDrawer() { }
+
+    /// <summary>The interface draws above any world drawing (negative orders) and below overlays.</summary>
+    public int DrawOrder => 0;
+
+    public void Draw(IRenderer renderer)
+    {
+        CanvasRegistry.LayOutRoots();
+        var painter = new UiPainter(renderer);
+        var layers = CanvasRegistry.Layers();
+        for (int i = 0; i < layers.Count; i++)
+        {
+            var obj = layers[i].SceneObject;
+            var parentMatrix = obj.Parent?.Transform.LocalToWorld ?? Matrix4x4.Identity;
+            DrawObject(painter, obj, GroupState.Above(obj).Alpha, parentMatrix);
+        }
+    }
+
+    private static void DrawObject(UiPainter painter, SceneObject obj, float alpha, in Matrix4x4 parentMatrix)
+    {
+        alpha = new GroupState(alpha, true, true).Through(obj).Alpha;
+        var matrix = obj.Transform.LocalMatrix * parentMatrix;
+        var components = obj.Components;
+
+        bool clipped = false;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is RectMask mask && mask.Enabled && !mask.IsDestroyed && obj.RectTransform != null)
+            {
+                painter.LocalToWorld = matrix;
+                painter.PushClip(QuadPlacement.WorldBounds(matrix, obj.RectTransform.Rect));
+                clipped = true;
+                break;
+            }
+        }
+
+        if (!clipped || painter.Clip.width > 0 && painter.Clip.height > 0)
+        {
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is not Graphic g || !g.Enabled || g.IsDestroyed) continue;
+                painter.LocalToWorld = matrix;
+                g.Paint(painter, alpha);
+            }
+            var children = obj.Children;
+            for (int i = 0; i < children.Count; i++)
+            {
+                var child = children[i];
+                if (!child.ActiveSelf || child.IsDestroyed || IsSeparateLayer(child)) continue;
+                DrawObject(painter, child, alpha, matrix);
+            }
+        }
+
+        if (clipped) painter.PopClip();
+    }
+
+    /// <summary>A nested canvas that sorts itself is drawn in its own turn, not inside its parent.</summary>
+    internal static bool IsSeparateLayer(SceneObject obj)
+    {
+        var c = obj.GetComponent<Canvas>();
+        return c != null && c.Enabled && c.OverrideSorting;
+    }
+}

@@ -1,0 +1,120 @@
+using Engine.Rendering;
+using Engine.Tests.Support;
+using Engine.UI;
+
+namespace Engine.Tests.Rendering;
+
+public sealed class TextureTests : UiTest
+{
+    private static readonly Color Red = new(1, 0, 0, 1), Blue = new(0, 0, 1, 1), Clear = new(0, 0, 0, 0);
+
+    [Fact]
+    public void A_png_decodes_with_pixel_zero_at_the_bottom_left()
+    {
+        // top row: red, clear; bottom row: blue, red
+        var png = TestPng.Encode(new[,] { { Red, Clear }, { Blue, Red } });
+        var texture = Texture.FromPng(png, "fixture");
+        Assert.Equal((2, 2), (texture.Width, texture.Height));
+        Assert.Equal(Blue, texture.GetPixel(0, 0));
+        Assert.Equal(Red, texture.GetPixel(0, 1));
+        Assert.Equal(Clear, texture.GetPixel(1, 1));
+        Assert.Throws<ArgumentOutOfRangeException>(() => texture.GetPixel(2, 0));
+    }
+
+    [Theory]
+    [InlineData(new byte[0])]
+    [InlineData(new byte[] { 0x89, 0x50, 0x4E, 0x47, 1, 2, 3 })]
+    public void Bytes_that_are_no_picture_give_a_clear_error(byte[] bytes)
+    {
+        var e = Assert.Throws<InvalidDataException>(() => Texture.FromPng(bytes, "broken.png"));
+        Assert.Contains("broken.png", e.Message);
+    }
+
+    [Fact]
+    public void Pixels_reach_the_renderer_when_first_drawn_and_again_after_apply()
+    {
+        var texture = new Texture(2, 1, "painted");
+        texture.SetPixel(0, 0, Red);
+        var canvas = NewCanvas();
+        var image = ImageAt("pic", canvas.SceneObject, new Rect(0, 0, 20, 10), Color.White);
+        Frame();
+        int before = Recorder.LiveTextures;
+
+        image.Sprite = Sprite.Create(texture);
+        Frame();
+        Assert.Equal(before + 1, Recorder.LiveTextures);
+        var handle = Assert.Single(DrawsOf(Engine.Headless.DrawKind.Texture)).Texture;
+        Assert.Equal(new byte[] { 255, 0, 0, 255, 0, 0, 0, 0 }, Recorder.PixelsOf(handle));
+
+        texture.SetPixel(1, 0, Blue);
+        Frame();
+        Assert.Equal(0, Recorder.PixelsOf(handle)![6]); // not sent before Apply
+        texture.Apply();
+        Frame();
+        Assert.Equal(new byte[] { 255, 0, 0, 255, 0, 0, 255, 255 }, Recorder.PixelsOf(handle));
+        Assert.Equal(handle, Assert.Single(DrawsOf(Engine.Headless.DrawKind.Texture)).Texture);
+    }
+
+    [Fact]
+    public void A_texture_released_by_one_user_stays_valid_for_another_and_goes_with_the_last()
+    {
+        var texture = new Texture(4, 4, "shared");
+        var canvas = NewCanvas();
+        var image = ImageAt("pic", canvas.SceneObject, new Rect(0, 0, 40, 40), Color.White);
+        image.Sprite = Sprite.Create(texture); // the image holds its own reference
+        var cache = texture.Retain();          // and so does another user
+        Frame();
+        int live = Recorder.LiveTextures;
+
+        texture.Release(); // the creator lets go
+        cache.Release();   // so does the other user
+        Assert.False(texture.IsReleased);
+        Frame();
+        Assert.Single(DrawsOf(Engine.Headless.DrawKind.Texture));
+        texture.SetPixel(0, 0, Red);     // still usable
+
+        SceneObject.Destroy(image.SceneObject);
+        Frame();
+        Assert.True(texture.IsReleased);
+        Assert.Equal(live - 1, Recorder.LiveTextures);
+        Assert.Throws<ObjectDisposedException>(() => texture.Retain());
+    }
+
+    [Fact]
+    public void An_owner_counting_through_shared_assets_disposes_its_reference_once()
+    {
+        var texture = Texture.FromRgba(1, 1, new byte[] { 1, 2, 3, 4 }, "decoded");
+        Engine.Assets.SharedAssets.Retain(texture); // the bundle that decoded it
+        var canvas = NewCanvas();
+        var image = ImageAt("pic", canvas.SceneObject, new Rect(0, 0, 10, 10), Color.White);
+        image.Sprite = Sprite.Create(texture);
+
+        Engine.Assets.SharedAssets.Release(texture); // the bundle unloads: disposes its reference
+        texture.Dispose();                            // a second dispose changes nothing
+        Frame();
+        Assert.False(texture.IsReleased);
+        Assert.Single(DrawsOf(Engine.Headless.DrawKind.Texture));
+
+        image.Sprite = null;
+        Assert.True(texture.IsReleased);
+        Assert.Throws<ArgumentException>(() => Texture.FromRgba(2, 2, new byte[3]));
+    }
+
+    [Fact]
+    public void A_copied_image_holds_its_own_reference()
+    {
+        var texture = new Texture(2, 2, "copied");
+        var canvas = NewCanvas();
+        var image = ImageAt("pic", canvas.SceneObject, new Rect(0, 0, 20, 20), Color.White);
+        image.Sprite = Sprite.Create(texture);
+        var copy = SceneObject.Instantiate(image.SceneObject, canvas.SceneObject);
+        texture.Release();
+        SceneObject.Destroy(image.SceneObject);
+        Frames(2); // destruction runs at the end of the first
+        Assert.False(texture.IsReleased);
+        Assert.Single(DrawsOf(Engine.Headless.DrawKind.Texture));
+        SceneObject.Destroy(copy);
+        Frame();
+        Assert.True(texture.IsReleased);
+    }
+}
