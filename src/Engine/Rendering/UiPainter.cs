@@ -71,7 +71,8 @@ public sealed class UiPainter
         if (texture.IsReleased || !CanDraw(local, color, out var q)) return;
         var handle = texture.GetHandle(Renderer);
         if (!handle.IsValid) return;
-        var source = q.FlipX ? new Rect(sourceTopDown.x + sourceTopDown.width, sourceTopDown.y, -sourceTopDown.width, sourceTopDown.height) : sourceTopDown;
+        // A mirrored element asks for its source with a negative width (same left edge), which renderers read as a horizontal flip.
+        var source = q.FlipX ? new Rect(sourceTopDown.x, sourceTopDown.y, -sourceTopDown.width, sourceTopDown.height) : sourceTopDown;
         Renderer.DrawTexture(handle, source, q.Dest, q.Origin, q.RotationDegrees, color);
     }
 

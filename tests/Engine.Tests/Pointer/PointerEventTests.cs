@@ -7,7 +7,7 @@ namespace Engine.Tests.Pointer;
 
 public sealed class PointerEventTests : UiTest
 {
-    private sealed class Recorder : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler
+    private sealed class EventLog : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler
     {
         public readonly List<string> Events = new();
         public void OnPointerDown(PointerEventData e) => Events.Add("down " + e.Button);
@@ -23,11 +23,11 @@ public sealed class PointerEventTests : UiTest
         public void OnPointerClick(PointerEventData e) => Clicks++;
     }
 
-    private (Recorder A, Recorder B) TwoTargets()
+    private (EventLog A, EventLog B) TwoTargets()
     {
         var canvas = NewCanvas();
-        var a = ImageAt("a", canvas.SceneObject, new Rect(0, 0, 100, 100), Color.White).SceneObject.AddComponent<Recorder>();
-        var b = ImageAt("b", canvas.SceneObject, new Rect(200, 0, 100, 100), Color.White).SceneObject.AddComponent<Recorder>();
+        var a = ImageAt("a", canvas.SceneObject, new Rect(0, 0, 100, 100), Color.White).SceneObject.AddComponent<EventLog>();
+        var b = ImageAt("b", canvas.SceneObject, new Rect(200, 0, 100, 100), Color.White).SceneObject.AddComponent<EventLog>();
         return (a, b);
     }
 
@@ -60,7 +60,7 @@ public sealed class PointerEventTests : UiTest
         Click(20, 20);
         Assert.Equal(1, handler.Clicks);
 
-        var rec = parent.SceneObject.AddComponent<Recorder>();
+        var rec = parent.SceneObject.AddComponent<EventLog>();
         Click(20, 20, button: 1);
         Assert.Contains("click Right", rec.Events);
     }

@@ -121,7 +121,7 @@ public sealed class CanvasDrawingTests : UiTest
         Frame();
         call = Assert.Single(Draws);
         Assert.Equal(0f, call.Rotation);
-        Assert.True(call.Source.width < 0, "a mirrored sprite is drawn with a flipped source");
+        Assert.Equal(new Rect(0, 0, -4, 2), call.Source); // a negative width flips; the left edge stays
         RectLayoutTests.AssertRect(new Rect(80, 1280 - 110, 40, 20), call.Dest);
     }
 }
