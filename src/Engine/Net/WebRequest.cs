@@ -65,6 +65,8 @@ public sealed class WebRequest : IDisposable
 
     public bool IsDone { get; private set; }
 
+    public bool IsDisposed => _disposed;
+
     public WebRequestResult Result { get; private set; } = WebRequestResult.InProgress;
 
     /// <summary>The HTTP status of the reply; 0 when none arrived.</summary>
