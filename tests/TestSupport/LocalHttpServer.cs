@@ -29,6 +29,8 @@ public sealed record LocalHttpReply
     /// <summary>Never finish: accept the request and send nothing (or only <see cref="Raw"/>), keeping the connection open.</summary>
     public bool Hang { get; init; }
 
+    public override string ToString() => Raw != null ? "raw reply" : Hang ? "no reply" : "status " + Status + ", " + Body.Length + " bytes";
+
     public static LocalHttpReply Text(string body, int status = 200) => new() { Status = status, Body = Encoding.UTF8.GetBytes(body) };
 
     public static LocalHttpReply Never() => new() { Hang = true };
