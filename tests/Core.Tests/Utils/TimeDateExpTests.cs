@@ -1,22 +1,14 @@
 using Core.Utils;
+using TestSupport;
 
 namespace Core.Tests.Utils;
 
 [CommaCulture]
 public class TimeDateExpTests
 {
-    // Built here, so the tests do not depend on the machine's time-zone data.
-    private static readonly TimeZoneInfo China = TimeZoneInfo.CreateCustomTimeZone("Test/UTC+8", TimeSpan.FromHours(8), "UTC+8", "UTC+8");
+    private static readonly TimeZoneInfo China = TestZones.China;
 
-    private static readonly TimeZoneInfo CentralEurope = TimeZoneInfo.CreateCustomTimeZone(
-        "Test/CET", TimeSpan.FromHours(1), "CET", "CET", "CEST",
-        new[]
-        {
-            TimeZoneInfo.AdjustmentRule.CreateAdjustmentRule(
-                DateTime.MinValue.Date, DateTime.MaxValue.Date, TimeSpan.FromHours(1),
-                TimeZoneInfo.TransitionTime.CreateFloatingDateRule(new DateTime(1, 1, 1, 2, 0, 0), 3, 5, DayOfWeek.Sunday),
-                TimeZoneInfo.TransitionTime.CreateFloatingDateRule(new DateTime(1, 1, 1, 3, 0, 0), 10, 5, DayOfWeek.Sunday)),
-        });
+    private static readonly TimeZoneInfo CentralEurope = TestZones.CentralEurope;
 
     [Fact]
     public void Stamp_zero_is_the_epoch_in_local_time()

@@ -97,30 +97,15 @@ public class WebRequestTests : IDisposable
         if (kind == "error-status") Assert.Equal("{\"code\":200}", done.Text);
     }
 
-    [Fact]
-    public void A_silent_server_times_out_after_the_whole_seconds_asked()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_stalled_server_times_out_after_the_whole_seconds_asked(bool headersSent)
     {
-        using var server = new LocalHttpServer(LocalHttpReply.Never());
-        var request = WebRequest.Get(server.Url + "/");
-        request.Timeout = 1;
-        var clock = Stopwatch.StartNew();
-
-        var done = Run(request);
-
-        Assert.Equal(WebRequestResult.ConnectionError, done.Result);
-        Assert.Equal("Request timeout", done.Error);
-        Assert.InRange(clock.Elapsed.TotalSeconds, 0.9, 2.0);
-    }
-
-    [Fact]
-    public void A_slow_body_counts_against_the_time_out()
-    {
-        // Headers at once, then the body stalls: the time-out covers the whole request.
-        using var server = new LocalHttpServer(new LocalHttpReply
-        {
-            Raw = Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nContent-Length: 100\r\n\r\n{"),
-            Hang = true,
-        });
+        // With the headers sent and the body stalled, the time-out still covers the whole request.
+        using var server = new LocalHttpServer(headersSent
+            ? new LocalHttpReply { Raw = Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nContent-Length: 100\r\n\r\n{"), Hang = true }
+            : LocalHttpReply.Never());
         var request = WebRequest.Get(server.Url + "/");
         request.Timeout = 1;
         var clock = Stopwatch.StartNew();

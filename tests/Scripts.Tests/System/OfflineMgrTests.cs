@@ -9,15 +9,7 @@ public class OfflineMgrTests : IDisposable
 {
     private const long T = 1_700_000_000_000;
 
-    private static readonly TimeZoneInfo CentralEurope = TimeZoneInfo.CreateCustomTimeZone(
-        "Test/CET", TimeSpan.FromHours(1), "CET", "CET", "CEST",
-        new[]
-        {
-            TimeZoneInfo.AdjustmentRule.CreateAdjustmentRule(
-                DateTime.MinValue.Date, DateTime.MaxValue.Date, TimeSpan.FromHours(1),
-                TimeZoneInfo.TransitionTime.CreateFloatingDateRule(new DateTime(1, 1, 1, 2, 0, 0), 3, 5, DayOfWeek.Sunday),
-                TimeZoneInfo.TransitionTime.CreateFloatingDateRule(new DateTime(1, 1, 1, 3, 0, 0), 10, 5, DayOfWeek.Sunday)),
-        });
+    private static readonly TimeZoneInfo CentralEurope = TestZones.CentralEurope;
 
     private HeadlessEngine _engine = HeadlessEngine.Start();
 
