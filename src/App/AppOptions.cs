@@ -6,12 +6,14 @@ namespace App;
 public sealed class AppOptions
 {
     public const string Usage =
-        "usage: App [--headless] [--frames N] [--screenshot PATH.png] [--exit-after-screenshot] [--click X,Y@FRAME]...\n" +
+        "usage: App [--headless] [--frames N] [--screenshot PATH.png] [--exit-after-screenshot] [--click X,Y@FRAME]... [--seed N] [--print-board]\n" +
         "  --headless               run without a window (nothing is shown; combine with --frames)\n" +
         "  --frames N               quit after N frames\n" +
         "  --screenshot PATH.png    save what the window shows: after frame N with --frames, else when the game quits\n" +
         "  --exit-after-screenshot  quit as soon as the screenshot is saved (after the first frame without --frames)\n" +
         "  --click X,Y@FRAME        press at design point X,Y (720 x 1280, origin top left) on FRAME, release on the next\n" +
+        "  --seed N                 deal the boards from a fixed random seed, so a run can be replayed\n" +
+        "  --print-board            print every board dealt, a line of letters a row from the top (R G Y B)\n" +
         "  --help                   show this text";
 
     public bool Headless { get; private set; }
@@ -20,6 +22,8 @@ public sealed class AppOptions
     public bool ExitAfterScreenshot { get; private set; }
     public List<ScriptedClick> Clicks { get; } = new();
     public bool ShowHelp { get; private set; }
+    public int? Seed { get; private set; }
+    public bool PrintBoard { get; private set; }
 
     /// <summary>The frame after which the screenshot is taken, or null when it is taken at quit.</summary>
     public int? ScreenshotFrame => ScreenshotPath == null ? null : Frames ?? (ExitAfterScreenshot ? 1 : null);
@@ -36,6 +40,13 @@ public sealed class AppOptions
                 case "--headless": options.Headless = true; break;
                 case "--exit-after-screenshot": options.ExitAfterScreenshot = true; break;
                 case "--help" or "-h": options.ShowHelp = true; break;
+                case "--print-board": options.PrintBoard = true; break;
+                case "--seed":
+                    var s = Value(args, ref i, arg);
+                    if (!int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                        throw new FormatException("--seed needs a whole number, not \"" + s + "\"");
+                    options.Seed = seed;
+                    break;
                 case "--frames":
                     var n = Value(args, ref i, arg);
                     if (!int.TryParse(n, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)

@@ -2,6 +2,8 @@ using System.Diagnostics;
 using Engine;
 using Engine.Backend;
 using Engine.Headless;
+using App.Board;
+using Core.Utils.Extend;
 using Engine.Raylib;
 
 namespace App;
@@ -50,7 +52,8 @@ public static class Program
             EngineHost.ApplyFrameRate();
             var session = new AppSession(options, sinceStart, Console.Out);
             session.Attach();
-            BoardScene.Build();
+            if (options.Seed is int seed) ListExtend.Reseed(seed);
+            GameContent.Open(() => BoardScene.Build(options.PrintBoard ? board => Console.WriteLine("board " + board) : null));
             int exitCode = EngineHost.Run();
             return session.Failed && exitCode == 0 ? 1 : exitCode;
         }

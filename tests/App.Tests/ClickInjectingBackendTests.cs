@@ -30,17 +30,6 @@ public sealed class ClickInjectingBackendTests : IDisposable
         Assert.Equal(new Vector2(5, 1275), seen[0].At);
     }
 
-    [Fact]
-    public void TheBoardSceneCountsAClickOnItsPanelButNotBesideIt()
-    {
-        var panel = BoardScene.PanelArea;
-        var clicks = new[] { new ScriptedClick(panel.Center.X, panel.Center.Y, 2), new ScriptedClick(10, 10, 4) };
-        EngineHost.Start(new ClickInjectingBackend(new HeadlessBackend(), clicks));
-        var scene = BoardScene.Build();
-        for (int i = 0; i < 6; i++) EngineHost.RunFrame(1f / 90f);
-        Assert.Equal(1, scene.Clicks);
-    }
-
     public void Dispose()
     {
         EngineHost.Shutdown();

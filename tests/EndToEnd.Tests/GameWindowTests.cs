@@ -5,8 +5,9 @@ namespace EndToEnd.Tests;
 [Collection(DisplayCollection.Name)]
 public sealed class GameWindowTests
 {
-    // Where the board sits on the 720 x 1280 design screen.
-    private const int BoardX = 60, BoardY = 240, BoardWidth = 600, BoardHeight = 800;
+    // Where the board's cells sit on the 720 x 1280 design screen (origin top left), and its size.
+    private const int GridX = 40, GridY = 370, Cell = 64, Columns = 10, Rows = 10;
+    private const string Seed = "7";
 
     private readonly DisplayFixture _fixture;
 
@@ -26,17 +27,53 @@ public sealed class GameWindowTests
     }
 
     [Fact]
-    public async Task AClickOnTheBoardChangesWhatTheBoardShows()
+    public async Task AClickOnAGroupClearsItAndTheCubesAboveFall()
     {
+        // The first run shows the board dealt from a fixed seed; the second replays it and clicks a group.
         string before = _fixture.ScratchFile("before.png"), after = _fixture.ScratchFile("after.png");
-        var centre = $"{BoardX + BoardWidth / 2},{BoardY + BoardHeight / 2}@3";
-        var runs = await Task.WhenAll(
-            _fixture.RunGame("--frames", "6", "--screenshot", before),
-            _fixture.RunGame("--frames", "6", "--screenshot", after, "--click", centre));
+        var first = await _fixture.RunGame("--seed", Seed, "--print-board", "--frames", "150", "--screenshot", before);
+        Assert.True(first.ExitCode == 0, first.ToString());
+        var board = ReadBoard(first.Output);
+        var (x, y) = FindGroupCell(board);
+        var click = $"{GridX + x * Cell + Cell / 2},{GridY + y * Cell + Cell / 2}@150";
 
-        foreach (var run in runs) Assert.True(run.ExitCode == 0, run.ToString());
-        var changed = PngPicture.CountDifferentPixels(PngPicture.Load(before), PngPicture.Load(after), BoardX, BoardY, BoardWidth, BoardHeight);
-        Assert.True(changed > BoardWidth * BoardHeight / 20, "the click changed only " + changed + " pixels of the board");
+        var second = await _fixture.RunGame("--seed", Seed, "--print-board", "--frames", "300", "--click", click, "--screenshot", after);
+        Assert.True(second.ExitCode == 0, second.ToString());
+        Assert.Equal(board, ReadBoard(second.Output));
+
+        var b = PngPicture.Load(before);
+        var a = PngPicture.Load(after);
+        // The clicked cell now shows another cube or the empty board.
+        Assert.True(PngPicture.CountDifferentPixels(b, a, GridX + x * Cell + 8, GridY + y * Cell + 8, Cell - 16, Cell - 16) > (Cell - 16) * (Cell - 16) / 4,
+            "the clicked cube did not change");
+        // The rows above the group fell, so a good part of its column changed.
+        Assert.True(PngPicture.CountDifferentPixels(b, a, GridX + x * Cell, GridY, Cell, y * Cell + Cell) > Cell * Cell / 2,
+            "nothing above the clicked cube moved");
+        // The title area did not change.
+        Assert.Equal(0, PngPicture.CountDifferentPixels(b, a, 0, 100, 720, 160));
+    }
+
+    /// <summary>The rows of the first board the game printed, top row first.</summary>
+    private static string[] ReadBoard(string output)
+    {
+        var line = output.Split('\n').Select(l => l.Trim()).FirstOrDefault(l => l.StartsWith("board ", StringComparison.Ordinal));
+        Assert.True(line != null, "the game printed no board:\n" + output);
+        var rows = line!.Substring("board ".Length).Split('/');
+        Assert.Equal(Rows, rows.Length);
+        Assert.All(rows, r => Assert.Equal(Columns, r.Length));
+        return rows;
+    }
+
+    /// <summary>The lowest cell (column, row from the top) that has a neighbour of its own colour beside or above it.</summary>
+    private static (int X, int Y) FindGroupCell(string[] rows)
+    {
+        for (int y = Rows - 1; y >= 0; y--)
+            for (int x = 0; x < Columns; x++)
+            {
+                char c = rows[y][x];
+                if ((x + 1 < Columns && rows[y][x + 1] == c) || (y > 0 && rows[y - 1][x] == c)) return (x, y);
+            }
+        throw new InvalidOperationException("the dealt board has no group of two");
     }
 
     [Theory]

@@ -8,6 +8,9 @@ public static class ListExtend
     /// <summary>The shared generator, created on first use from the clock and kept for the life of the process.</summary>
     public static Random RandomSeed => _random ??= new Random(unchecked((int)DateTime.UtcNow.Ticks) / 100_000);
 
+    /// <summary>Replaces the shared generator with one from a fixed seed, so a run can be replayed (the game's --seed option).</summary>
+    public static void Reseed(int seed) => _random = new Random(seed);
+
     /// <exception cref="ArgumentOutOfRangeException">the list is empty.</exception>
     public static T RandomGet<T>(this IReadOnlyList<T> list)
     {

@@ -1,0 +1,38 @@
+using Common.Asset;
+using Engine;
+using Engine.Assets;
+using Engine.Fonts;
+using Engine.Rendering;
+
+namespace App;
+
+/// <summary>
+/// Opens the packaged content: the font from the resources folder, then the bundles of the packaged
+/// disk through the asset runtime. Pictures decode into engine textures.
+/// </summary>
+public static class GameContent
+{
+    public const string FontFile = "NotoSansCJKsc-Regular.otf";
+    public const string BoldFontFile = "NotoSansCJKsc-Bold.otf";
+
+    public static string ResourcesPath => Path.Combine(AppPaths.PackagedContentPath, "Resources");
+
+    /// <summary>Starts loading; <paramref name="onReady"/> runs on the main thread once assets can be loaded by path.</summary>
+    public static void Open(Action onReady)
+    {
+        var fonts = Path.Combine(ResourcesPath, "Font");
+        var font = Font.FromFile(Path.Combine(fonts, FontFile));
+        font.Bold = Font.FromFile(Path.Combine(fonts, BoldFontFile));
+        Font.Default = font;
+
+        TextureDecoder.CreateTexture = static (name, image) => Texture.FromRgba(image.Width, image.Height, image.Rgba, name);
+        var disk = Path.Combine(AppPaths.PackagedContentPath, Versions.VFSDataname);
+        if (!Versions.LoadDisk(disk))
+            throw new InvalidOperationException("the packaged content is missing or damaged: " + disk);
+        Assets.Initialize(() =>
+        {
+            AssetManager.Instance!.Rouse();
+            onReady();
+        });
+    }
+}

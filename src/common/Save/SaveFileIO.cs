@@ -1,0 +1,70 @@
+namespace Common.Save;
+
+/// <summary>The two disk operations of the save files: an atomic replace and a whole read.</summary>
+internal static class SaveFileIO
+{
+    private const int BufferSize = 4096;
+
+    /// <summary>
+    /// Replaces <paramref name="fullPath"/> with <paramref name="bytes"/> so that a crash at any instant leaves
+    /// the old file or the new one: the bytes go to <paramref name="stagingPath"/> beside it, are flushed to the
+    /// disk, and the staging file is renamed over the target. On failure the target is untouched and the staging
+    /// file is removed.
+    /// </summary>
+    public static void Replace(string fullPath, string stagingPath, byte[] bytes)
+    {
+        try
+        {
+            string? folder = Path.GetDirectoryName(fullPath);
+            if (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder) && !File.Exists(folder))
+                Directory.CreateDirectory(folder);
+            using (var stream = new FileStream(stagingPath, FileMode.Create, FileAccess.Write, FileShare.None, BufferSize))
+            {
+                stream.Write(bytes, 0, bytes.Length);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(stagingPath, fullPath, overwrite: true);
+        }
+        catch
+        {
+            DeleteQuietly(stagingPath);
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// The whole file, read until its end (a single read may legally return less than asked, which must not be
+    /// taken for the end of the file).
+    /// </summary>
+    public static byte[] ReadAll(string fullPath)
+    {
+        using var stream = new FileStream(fullPath, FileMode.Open, FileAccess.Read,
+            FileShare.ReadWrite | FileShare.Delete, BufferSize);
+        long length = stream.Length;
+        if (length > Array.MaxLength) throw new IOException("the save file " + fullPath + " is too large");
+        var buffer = new byte[length];
+        int read = 0;
+        while (read < buffer.Length)
+        {
+            int n = stream.Read(buffer, read, buffer.Length - read);
+            if (n == 0) break;
+            read += n;
+        }
+        if (read < buffer.Length) Array.Resize(ref buffer, read);
+        return buffer;
+    }
+
+    public static void DeleteIfExists(string fullPath)
+    {
+        if (File.Exists(fullPath)) File.Delete(fullPath);
+    }
+
+    public static bool Exists(string fullPath) => File.Exists(fullPath) || Directory.Exists(fullPath);
+
+    private static void DeleteQuietly(string path)
+    {
+        try { DeleteIfExists(path); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+}
