@@ -49,11 +49,15 @@ public sealed class OfflineTimeLoader
         return null;
     }
 
-    private void AskTimestampService()
+    private void AskTimestampService() =>
+        Ask(_settings.TimestampServiceHost, TimestampServicePath, TimestampServiceTimeOut, OnTimestampReply, AskSysTimeService);
+
+    /// <summary>An empty GET to the service, or straight on to <paramref name="otherwise"/> when it is not configured.</summary>
+    private static void Ask(string host, string path, int timeOut, Action<HttpResponse> onReply, Action otherwise)
     {
-        var url = ServiceUrl(_settings.TimestampServiceHost, TimestampServicePath);
-        if (url == null) AskSysTimeService();
-        else BriskHttp.Instance.QuickHttpSend(url, new HttpRequestData(HttpRequestType.GET), OnTimestampReply, TimestampServiceTimeOut);
+        var url = ServiceUrl(host, path);
+        if (url == null) otherwise();
+        else BriskHttp.Instance.QuickHttpSend(url, new HttpRequestData(HttpRequestType.GET), onReply, timeOut);
     }
 
     private void OnTimestampReply(HttpResponse response)
@@ -67,12 +71,8 @@ public sealed class OfflineTimeLoader
         AskSysTimeService();
     }
 
-    private void AskSysTimeService()
-    {
-        var url = ServiceUrl(_settings.SysTimeServiceHost, SysTimeServicePath);
-        if (url == null) AnswerFromDevice();
-        else BriskHttp.Instance.QuickHttpSend(url, new HttpRequestData(HttpRequestType.GET), OnSysTimeReply, SysTimeServiceTimeOut);
-    }
+    private void AskSysTimeService() =>
+        Ask(_settings.SysTimeServiceHost, SysTimeServicePath, SysTimeServiceTimeOut, OnSysTimeReply, AnswerFromDevice);
 
     private void OnSysTimeReply(HttpResponse response)
     {
