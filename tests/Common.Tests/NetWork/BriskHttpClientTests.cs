@@ -97,6 +97,7 @@ public class BriskHttpClientTests : IDisposable
         { "no code", LocalHttpReply.Text("{\"message\":\"ok\",\"data\":{\"t\":\"1\"}}"), -1, "网络数据解析失败!", false, "object" },
         { "no message", LocalHttpReply.Text("{\"code\":200}"), -1, "网络数据解析失败!", false, "none" },
         { "code not a number", LocalHttpReply.Text("{\"code\":\"abc\",\"message\":\"ok\"}"), -1, "网络数据解析失败!", false, "none" },
+        { "code with a fraction", LocalHttpReply.Text("{\"code\":200.5,\"message\":\"ok\"}"), -1, "网络数据解析失败!", false, "none" },
         { "code null", LocalHttpReply.Text("{\"code\":null,\"message\":\"ok\"}"), -1, "网络数据解析失败!", false, "none" },
     };
 

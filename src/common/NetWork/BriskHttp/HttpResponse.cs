@@ -47,7 +47,7 @@ public sealed class HttpResponse
         }
     }
 
-    /// <summary>-100 on a network failure; -1 when the body lacks a whole-number "code" or a "message".</summary>
+    /// <summary>-100 on a network failure; -1 when the body lacks a "code" that is a whole number, or a "message".</summary>
     public int Code => IsNetError ? NetErrorCode : TryReadCode(out int code) ? code : ParseErrorCode;
 
     public string? Message
@@ -83,7 +83,9 @@ public sealed class HttpResponse
     {
         code = ParseErrorCode;
         var envelope = JsonObject;
-        if (!envelope.ContainsKey("code") || !envelope.ContainsKey("message") || envelope.IsNull("code")) return false;
+        if (!envelope.ContainsKey("code") || !envelope.ContainsKey("message")) return false;
+        var raw = envelope.GetObject("code");
+        if (raw == null || raw is decimal d && d != decimal.Truncate(d) || raw is double x && x != Math.Truncate(x)) return false;
         try
         {
             code = envelope.GetObject<int>("code");
