@@ -12,6 +12,7 @@ public static class Toast
     private sealed class Entry
     {
         public required string Text;
+        public required float Seconds;
         public float Remaining;
     }
 
@@ -24,7 +25,8 @@ public static class Toast
     {
         if (string.IsNullOrEmpty(text)) return;
         Settle();
-        _queue.Enqueue(new Entry { Text = text, Remaining = seconds });
+        _queue.Enqueue(new Entry { Text = text, Seconds = seconds, Remaining = seconds });
+        if (EngineHost.IsRunning) EngineHost.AddDrawer(ToastDrawer.Instance);
     }
 
     /// <summary>The toast on screen now, or null.</summary>
@@ -44,6 +46,16 @@ public static class Toast
         {
             Settle();
             return _queue.TryPeek(out var e) ? e.Remaining : 0f;
+        }
+    }
+
+    /// <summary>Seconds the toast on screen now has shown (0 when none).</summary>
+    public static float CurrentElapsed
+    {
+        get
+        {
+            Settle();
+            return _queue.TryPeek(out var e) ? e.Seconds - e.Remaining : 0f;
         }
     }
 

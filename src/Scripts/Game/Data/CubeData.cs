@@ -1,4 +1,5 @@
 using System.Globalization;
+using Core.NJson.Core;
 using Core.Utils;
 using Engine;
 
@@ -13,10 +14,10 @@ public class CubeData : IEquatable<CubeData>
     /// <summary>The group flag of a cell that belongs to no group.</summary>
     public const int NoneHashCode = 999999999;
 
-    private CubeState _cubeState;
-    private CubeType _cubeType;
-    private Vector2Int _point;
-    private int _groupFlag = NoneHashCode;
+    [NSerialize] private CubeState _cubeState;
+    [NSerialize] private CubeType _cubeType;
+    [NSerialize] private Vector2Int _point;
+    [NSerialize] private int _groupFlag = NoneHashCode;
 
     public CubeData() { }
 

@@ -91,6 +91,8 @@ public sealed class FernPlayerMix
         FernPlayerType.Rotation => new FernPlayerRotation(),
         FernPlayerType.Scale => new FernPlayerScale(),
         FernPlayerType.Euler => new FernPlayerEuler(),
+        FernPlayerType.GraphicColor => new FernPlayerGraphicColor(),
+        FernPlayerType.GraphicAlpha => new FernPlayerGraphicAlpha(),
         FernPlayerType.SizeDelta => new FernPlayerSizeDelta(),
         FernPlayerType.AnchoredPos => new FernPlayerAnchoredPos(),
         FernPlayerType.RendererColor => new FernPlayerRendererColor(),

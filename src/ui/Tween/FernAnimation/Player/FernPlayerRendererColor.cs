@@ -1,22 +1,13 @@
 using Engine;
-using UI.Tween.FernAnimation.Channel;
 
 namespace UI.Tween.FernAnimation.Player;
 
 /// <summary>The tint "_Color" of the renderer's own material.</summary>
-public sealed class FernPlayerRendererColor : FernPlayerBase<Color>
+public sealed class FernPlayerRendererColor : FernPlayerColor
 {
     public static readonly int MinColor = Material.PropertyToID("_Color");
 
     private Renderer? _renderer;
-
-    public FernPlayerRendererColor() : base(Color.White, Color.White) { }
-
-    public override void SetMixData(FernPlayerMix mix)
-    {
-        StartValue = mix.StartCol;
-        EndValue = mix.EndCol;
-    }
 
     protected override bool FetchComponents(Transform transform)
     {
@@ -24,7 +15,7 @@ public sealed class FernPlayerRendererColor : FernPlayerBase<Color>
         return Require(_renderer);
     }
 
-    public override IFernChannel Channel() => new FernChannelColor(StartValue, EndValue, c => _renderer!.Material.SetColor(MinColor, c));
+    protected override void Apply(Color value) => _renderer!.Material.SetColor(MinColor, value);
 
     public override void OnAutoStartValue() => StartValue = _renderer!.Material.GetColor(MinColor);
 }
