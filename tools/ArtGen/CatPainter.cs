@@ -59,13 +59,7 @@ public static class CatPainter
 
     private static void DrawCollar(SKCanvas canvas, SKColor color, bool bell)
     {
-        using var band = new SKPath();
-        band.MoveTo(0.34f, 0.6f);
-        band.QuadTo(0.5f, 0.69f, 0.66f, 0.6f);
-        using var outline = Ink.Stroke(Ink.Outline, 0.05f);
-        using var fill = Ink.Stroke(color, 0.032f);
-        canvas.DrawPath(band, outline);
-        canvas.DrawPath(band, fill);
+        DrawNeckBand(canvas, color, 0.34f, 0.69f, 0.032f, 0.05f);
         if (bell)
         {
             Ink.Oval(canvas, 0.5f, 0.67f, 0.04f, 0.04f, new SKColor(0xFF, 0xD3, 0x3C), 0.012f);
@@ -73,16 +67,22 @@ public static class CatPainter
         }
     }
 
+    /// <summary>An outlined band round the neck, from x = left to its mirror, sagging to y = low.</summary>
+    private static void DrawNeckBand(SKCanvas canvas, SKColor color, float left, float low, float width, float outlineWidth)
+    {
+        using var band = new SKPath();
+        band.MoveTo(left, 0.6f);
+        band.QuadTo(0.5f, low, 1 - left, 0.6f);
+        using var outline = Ink.Stroke(Ink.Outline, outlineWidth);
+        using var fill = Ink.Stroke(color, width);
+        canvas.DrawPath(band, outline);
+        canvas.DrawPath(band, fill);
+    }
+
     private static void DrawScarf(SKCanvas canvas)
     {
         var blue = new SKColor(0x52, 0xB4, 0xFF);
-        using var band = new SKPath();
-        band.MoveTo(0.32f, 0.6f);
-        band.QuadTo(0.5f, 0.72f, 0.68f, 0.6f);
-        using var outline = Ink.Stroke(Ink.Outline, 0.07f);
-        using var fill = Ink.Stroke(blue, 0.05f);
-        canvas.DrawPath(band, outline);
-        canvas.DrawPath(band, fill);
+        DrawNeckBand(canvas, blue, 0.32f, 0.72f, 0.05f, 0.07f);
         using var end = new SKPath();
         end.MoveTo(0.58f, 0.64f);
         end.LineTo(0.66f, 0.8f);
