@@ -1,3 +1,4 @@
+using Engine;
 namespace Common.Save;
 
 /// <summary>The two disk operations of the save files: an atomic replace and a whole read.</summary>
@@ -40,18 +41,7 @@ internal static class SaveFileIO
     {
         using var stream = new FileStream(fullPath, FileMode.Open, FileAccess.Read,
             FileShare.ReadWrite | FileShare.Delete, BufferSize);
-        long length = stream.Length;
-        if (length > Array.MaxLength) throw new IOException("the save file " + fullPath + " is too large");
-        var buffer = new byte[length];
-        int read = 0;
-        while (read < buffer.Length)
-        {
-            int n = stream.Read(buffer, read, buffer.Length - read);
-            if (n == 0) break;
-            read += n;
-        }
-        if (read < buffer.Length) Array.Resize(ref buffer, read);
-        return buffer;
+        return StreamBytes.ReadToEnd(stream);
     }
 
     public static void DeleteIfExists(string fullPath)

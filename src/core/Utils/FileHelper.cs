@@ -61,7 +61,7 @@ public static class FileHelper
         string fullPath = GetFullPath(path, fileName);
         if (!CheckPath(fullPath)) return null;
         using var stream = new FileStream(fullPath, FileMode.Open, FileAccess.Read, FileShare.None, BufferSize);
-        return ReadToEnd(stream);
+        return StreamBytes.ReadToEnd(stream);
     }
 
     public static byte[] StringToArrayByteUtf8(string value) => Utf8.GetBytes(value);
@@ -72,7 +72,7 @@ public static class FileHelper
     public static byte[] StreamToBytes(Stream stream)
     {
         stream.Seek(0, SeekOrigin.Begin);
-        byte[] bytes = ReadToEnd(stream);
+        byte[] bytes = StreamBytes.ReadToEnd(stream);
         stream.Seek(0, SeekOrigin.Begin);
         return bytes;
     }
@@ -90,7 +90,7 @@ public static class FileHelper
     public static Stream FileToStream(string fileName)
     {
         using var stream = new FileStream(fileName, FileMode.Open, FileAccess.Read, FileShare.Read, BufferSize);
-        return new MemoryStream(ReadToEnd(stream));
+        return new MemoryStream(StreamBytes.ReadToEnd(stream));
     }
 
     /// <summary>folder + "/" + name, after checking that the name stays inside the folder.</summary>
@@ -177,21 +177,5 @@ public static class FileHelper
         }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
-    }
-
-    private static byte[] ReadToEnd(Stream stream)
-    {
-        long length = stream.Length - stream.Position;
-        if (length > Array.MaxLength) throw new IOException("the file is too large to read at once");
-        var buffer = new byte[length];
-        int read = 0;
-        while (read < buffer.Length)
-        {
-            int n = stream.Read(buffer, read, buffer.Length - read);
-            if (n == 0) break;
-            read += n;
-        }
-        if (read < buffer.Length) Array.Resize(ref buffer, read);
-        return buffer;
     }
 }

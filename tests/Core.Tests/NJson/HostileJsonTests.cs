@@ -114,6 +114,34 @@ public class HostileJsonTests
     }
 
     [Fact]
+    public void Whatever_nests_as_deep_as_the_reader_accepts_is_written_and_nothing_deeper()
+    {
+        static Node Chain(int length)
+        {
+            var head = new Node();
+            for (int i = 1; i < length; i++) head = new Node { Next = head };
+            return head;
+        }
+
+        string text = NJsonUtility.ToJson(Chain(256));
+        Assert.NotNull(NJsonUtility.ToObject<Node>(text));
+        Assert.Equal(text, NJsonUtility.CreateJsonObject(Chain(256)).Serialization());
+        Assert.Throws<InvalidOperationException>(() => NJsonUtility.ToJson(Chain(257)));
+        Assert.Throws<InvalidOperationException>(() => NJsonUtility.CreateJsonObject(Chain(257)));
+        Assert.Throws<NJsonFormatException>(() => JsonParser.ParseJson(text.Replace("{\"Next\":null}", "{\"Next\":{\"Next\":null}}")));
+    }
+
+    [Fact]
+    public void A_tree_that_holds_itself_fails_instead_of_overflowing_the_stack()
+    {
+        var tree = new JsonObject();
+        tree.Put("Next", tree);
+
+        Assert.Throws<InvalidOperationException>(() => tree.Serialization());
+        Assert.Throws<InvalidOperationException>(() => tree.Deserialization(typeof(Node), null));
+    }
+
+    [Fact]
     public void An_object_that_reaches_itself_fails_to_write_instead_of_overflowing_the_stack()
     {
         var node = new Node();

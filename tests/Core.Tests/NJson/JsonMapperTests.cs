@@ -134,6 +134,17 @@ public class JsonMapperTests
     }
 
     [Fact]
+    public void Int_pair_is_written_by_its_components_and_read_back()
+    {
+        var cells = new List<Engine.Vector2Int> { new(1, -2), new(30, 4) };
+
+        string text = NJsonUtility.ToJson(cells);
+
+        Assert.Equal("[{\"x\":1,\"y\":-2},{\"x\":30,\"y\":4}]", text);
+        Assert.Equal(cells, NJsonUtility.ToObject<List<Engine.Vector2Int>>(text));
+    }
+
+    [Fact]
     public void Public_property_with_a_private_setter_is_written_but_not_read()
     {
         var p = new PrivateSetter();

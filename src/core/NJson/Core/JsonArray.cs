@@ -31,7 +31,7 @@ public sealed class JsonArray : IJsonDemoder
 
     internal void Write(JsonTextWriter w, int depth)
     {
-        if (depth > JsonDepth.Max) throw JsonDepth.TooDeepValue(null);
+        JsonDepth.CheckNesting(depth, null);
         w.Raw('[');
         var items = ArrayObject;
         for (int i = 0; i < items.Count; i++)

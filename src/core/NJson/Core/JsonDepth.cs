@@ -11,7 +11,15 @@ internal static class JsonDepth
     public static NJsonFormatException TooDeepText(int index)
         => new("Invalid JSON input. nesting deeper than " + Max + " levels Index: " + index);
 
-    public static InvalidOperationException TooDeepValue(Type? type)
-        => new("JSON nesting deeper than " + Max + " levels while writing " + (type?.Name ?? "a tree") +
-               "; an object that reaches itself cannot be written");
+    /// <summary>
+    /// For the mapper and the tree's writer, which count from 0 at the root: a container at depth d stands at level
+    /// d + 1 of the text, so nothing deeper than the reader accepts is ever written, and an object or tree that
+    /// reaches itself fails instead of overflowing the stack.
+    /// </summary>
+    public static void CheckNesting(int depth, Type? type)
+    {
+        if (depth >= Max)
+            throw new InvalidOperationException("JSON nesting deeper than " + Max + " levels in " + (type?.Name ?? "a tree") +
+                                                "; an object that reaches itself cannot be mapped");
+    }
 }

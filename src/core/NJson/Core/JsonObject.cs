@@ -74,7 +74,7 @@ public sealed class JsonObject : IJsonDemoder
 
     internal void Write(JsonTextWriter w, int depth)
     {
-        if (depth > JsonDepth.Max) throw JsonDepth.TooDeepValue(null);
+        JsonDepth.CheckNesting(depth, null);
         w.Raw('{');
         var map = ObjectDict;
         for (int i = 0; i < map.Count; i++)

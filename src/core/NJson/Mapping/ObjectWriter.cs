@@ -30,7 +30,7 @@ internal static class ObjectWriter
 
     public static void WriteObject(JsonTextWriter w, object value, int depth)
     {
-        if (depth > JsonDepth.Max) throw JsonDepth.TooDeepValue(value.GetType());
+        JsonDepth.CheckNesting(depth, value.GetType());
         var model = TypeModel.Of(value.GetType());
         switch (model.Kind)
         {
@@ -56,7 +56,7 @@ internal static class ObjectWriter
 
     public static void WriteList(JsonTextWriter w, IList list, int depth)
     {
-        if (depth > JsonDepth.Max) throw JsonDepth.TooDeepValue(list.GetType());
+        JsonDepth.CheckNesting(depth, list.GetType());
         w.Raw('[');
         switch (list)
         {

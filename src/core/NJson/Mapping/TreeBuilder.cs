@@ -9,7 +9,7 @@ internal static class TreeBuilder
 {
     public static JsonObject CreateObject(object value, int depth)
     {
-        if (depth > JsonDepth.Max) throw JsonDepth.TooDeepValue(value.GetType());
+        JsonDepth.CheckNesting(depth, value.GetType());
         if (value is JsonObject tree) return tree;
         var model = TypeModel.Of(value.GetType());
         switch (model.Kind)
@@ -39,7 +39,7 @@ internal static class TreeBuilder
 
     public static JsonArray CreateArray(object value, int depth)
     {
-        if (depth > JsonDepth.Max) throw JsonDepth.TooDeepValue(value.GetType());
+        JsonDepth.CheckNesting(depth, value.GetType());
         if (value is not IList list)
             throw new InvalidCastException("A " + value.GetType().Name + " is not a list and has no JSON array form.");
         var result = new JsonArray(list.Count);

@@ -13,7 +13,7 @@ internal static class TreeReader
     public static object? ReadObject(JsonObject tree, Type type, object? obj, int depth)
     {
         if (tree.Count == 0) return null;
-        if (depth > JsonDepth.Max) throw JsonDepth.TooDeepValue(type);
+        JsonDepth.CheckNesting(depth, type);
         if (type.IsAssignableFrom(typeof(JsonObject))) return tree;
         var model = TypeModel.Of(type);
         var map = tree.ObjectDict;
@@ -45,7 +45,7 @@ internal static class TreeReader
     /// </summary>
     public static object? ReadArray(JsonArray tree, Type type, object? obj, int depth)
     {
-        if (depth > JsonDepth.Max) throw JsonDepth.TooDeepValue(type);
+        JsonDepth.CheckNesting(depth, type);
         if (type.IsAssignableFrom(typeof(JsonArray))) return tree;
         var model = TypeModel.Of(type);
         if (model.Kind != TypeKind.List) return obj as IList;
