@@ -8,6 +8,8 @@ public static class ArtCatalog
     public const int NineSlicePanelSize = 160;
     public const int ScreenWidth = 720;
     public const int ScreenHeight = 1280;
+    public const int CatSize = 400;
+    public const int CatIconSize = 128;
 
     /// <summary>Board shapes the game deals: columns by rows.</summary>
     public static readonly (int Columns, int Rows)[] BoardShapes = [(8, 8), (10, 8), (10, 10)];
@@ -30,5 +32,31 @@ public static class ArtCatalog
 
         yield return new Artwork("Background/ScreenBackground.png", ScreenWidth, ScreenHeight,
             c => ScreenBackgroundPainter.Draw(c, ScreenWidth, ScreenHeight));
+
+        for (int i = 0; i < StickerIconPainter.Count; i++)
+        {
+            int index = i;
+            yield return new Artwork($"StickerIcon/{index}.png", StickerIconPainter.Size, StickerIconPainter.Size, c => StickerIconPainter.Draw(c, index));
+        }
+
+        for (int stage = 1; stage <= CatPainter.Stages; stage++)
+        {
+            int s = stage;
+            yield return new Artwork($"Cat/Cat_{s}.png", CatSize, CatSize, c => CatPainter.Draw(c, CatSize, s));
+            yield return new Artwork($"Cat/CatIcon_{s}.png", CatIconSize, CatIconSize, c => CatPainter.Draw(c, CatIconSize, s));
+        }
+
+        foreach (var tip in TipBannerPainter.Tips)
+            yield return new Artwork($"EliminateTip/Tip_{tip.Name}.png", TipBannerPainter.Width, TipBannerPainter.Height,
+                c => TipBannerPainter.Draw(c, tip, BoldFontPath()));
+    }
+
+    /// <summary>The game's bold CJK font, which the banners are lettered with.</summary>
+    private static string BoldFontPath()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "CatCubes.sln"))) dir = dir.Parent;
+        if (dir == null) throw new InvalidOperationException("Repository root (CatCubes.sln) not found; the banners need the game's font.");
+        return Path.Combine(dir.FullName, "content", "Resources", "Font", "NotoSansCJKsc-Bold.otf");
     }
 }

@@ -1,5 +1,5 @@
 using System.Globalization;
-using System.Text;
+using Core.NJson;
 
 namespace Common.Asset;
 
@@ -20,17 +20,20 @@ public sealed class AssetVersion
     public string GetVersionText()
         => string.IsNullOrWhiteSpace(VersionText) || VersionText == "null" ? "" : VersionText;
 
-    public override string ToString()
-    {
-        var sb = new StringBuilder();
-        sb.Append("{\"BundleVersion\":").Append(BundleVersion.ToString(CultureInfo.InvariantCulture));
-        sb.Append(",\"ClientVersion\":").Append(ClientVersion.ToString(CultureInfo.InvariantCulture));
-        sb.Append(",\"VersionText\":");
-        if (VersionText == null) sb.Append("null");
-        else sb.Append('"').Append(VersionText.Replace("\"", "\\\"")).Append('"');
-        return sb.Append('}').ToString();
-    }
+    public override string ToString() => NJsonUtility.ToJson(this);
 
     /// <summary>Maps the record's JSON text back; a text that is not such a record raises <see cref="FormatException"/>.</summary>
-    public static AssetVersion Create(string json) => AssetVersionReader.Read(json);
+    public static AssetVersion Create(string json)
+    {
+        AssetVersion? version;
+        try
+        {
+            version = NJsonUtility.ToObject<AssetVersion>(json);
+        }
+        catch (Exception e) when (e is InvalidCastException or OverflowException or ArgumentException)
+        {
+            throw new FormatException("not a version record: " + e.Message, e);
+        }
+        return version ?? throw new FormatException("empty version record");
+    }
 }

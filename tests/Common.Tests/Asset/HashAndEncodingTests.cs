@@ -48,7 +48,9 @@ public class HashAndEncodingTests
         Assert.Equal((7, 2, v.VersionText), (back.BundleVersion, back.ClientVersion, back.VersionText));
         Assert.Equal("2_7", back.FullVersion);
         Assert.Equal("-1_-1", AssetVersion.None.FullVersion);
-        Assert.Throws<FormatException>(() => AssetVersion.Create(text + " "));
+        Assert.ThrowsAny<FormatException>(() => AssetVersion.Create(text + " "));
+        Assert.ThrowsAny<FormatException>(() => AssetVersion.Create("{}"));
+        Assert.ThrowsAny<FormatException>(() => AssetVersion.Create("{\"BundleVersion\":\"x\"}"));
     }
 
     [Theory]

@@ -9,6 +9,9 @@ public class CatEvolveConfig
 {
     public NodeData[] _nodeDataAry = Array.Empty<NodeData>();
 
+    /// <summary>"Config/Game/CatEvolveConfig.asset", read on first use.</summary>
+    public static CatEvolveConfig Instance => GameConfigs.CatEvolve.Value;
+
     /// <summary>The stage that holds at the level; null below the first stage.</summary>
     public NodeData? GetNodeDataByLevel(int level)
     {

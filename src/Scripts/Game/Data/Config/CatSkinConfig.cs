@@ -11,6 +11,9 @@ public class CatSkinConfig
 {
     public List<CatImgNode> CatImgNodes = new();
 
+    /// <summary>"Config/Game/CatSkinConfig.asset", read on first use.</summary>
+    public static CatSkinConfig Instance => GameConfigs.CatSkin.Value;
+
     /// <summary>
     /// One of the nodes whose range holds the level, chosen at random. With no such node (a gap in the
     /// authored data) the closest node below the level stands in, with an error logged, rather than

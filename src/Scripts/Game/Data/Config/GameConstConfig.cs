@@ -30,6 +30,9 @@ public class GameConstConfig
     public int MaxHangUpLevel = 100;
     public int MaxHangUpLevelAdCount = 10;
 
+    /// <summary>Read on first use from the always-loaded folder.</summary>
+    public static GameConstConfig Instance => GameConfigs.Const.Value;
+
     public MissionConfig? WorkMissionConfig => gameMissionConfig;
     public MissionConfig? PlayMissionConfig => playMissionConfig;
     public CubeSkinConfig? WorkCubeSkinConfig => gameCubeSkinConfig;

@@ -20,6 +20,9 @@ public class GameGlobalConfig : GameVersionConfig
     /// <summary>Minutes between two power-refill video grants.</summary>
     public int PowerAdCD = 60;
 
+    /// <summary>"GameSettings" from the packaged resources folder, read on first use.</summary>
+    public static GameGlobalConfig Instance => GameConfigs.Global.Value;
+
     /// <summary>Keeps the credential out of any text made of the settings.</summary>
     public override string ToString() => "GameGlobalConfig(" + Channel + ", build " + ClientBuildID + ")";
 }
