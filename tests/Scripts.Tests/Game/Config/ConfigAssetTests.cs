@@ -27,7 +27,7 @@ public class ConfigAssetTests
         Assert.Null(constants.playCubeSkinConfig);
 
         var node = Read<CatSkinConfig>("{\"CatImgNodes\":[{\"MinConditionLevel\":2}]}").CatImgNodes.Single();
-        Assert.Equal((-1, System.Numerics.Vector3.One), (node.MaxConditionLevel, node.Scale));
+        Assert.Equal((-1, global::System.Numerics.Vector3.One), (node.MaxConditionLevel, node.Scale));
     }
 
     [Fact]
