@@ -16,40 +16,32 @@ public sealed class BundleWriter
 
     public byte[] ToArray()
     {
-        using var table = new MemoryStream();
-        using (var w = new BinaryWriter(table, Encoding.UTF8, leaveOpen: true))
-        {
-            w.Write(BundleFormat.Magic);
-            w.Write(BundleFormat.Version);
-            w.Write(_assets.Count);
-            foreach (var (path, a) in _assets)
-            {
-                w.Write(path);
-                w.Write(a.Kind);
-                w.Write(0L);
-                w.Write((long)a.Data.Length);
-                w.Write(BundleFormat.CrcText(a.Data));
-            }
-        }
-        // Offsets are fixed-width, so the table's size is known before they are filled in.
-        long offset = table.Length;
+        // Offsets are fixed-width, so a first pass with zero offsets gives the table's size.
+        using var sizing = new MemoryStream();
+        WriteTable(sizing, firstPayload: null);
         using var output = new MemoryStream();
+        WriteTable(output, firstPayload: sizing.Length);
         using (var w = new BinaryWriter(output, Encoding.UTF8, leaveOpen: true))
-        {
-            w.Write(BundleFormat.Magic);
-            w.Write(BundleFormat.Version);
-            w.Write(_assets.Count);
-            foreach (var (path, a) in _assets)
-            {
-                w.Write(path);
-                w.Write(a.Kind);
-                w.Write(offset);
-                w.Write((long)a.Data.Length);
-                w.Write(BundleFormat.CrcText(a.Data));
-                offset += a.Data.Length;
-            }
             foreach (var a in _assets.Values) w.Write(a.Data);
-        }
         return output.ToArray();
+    }
+
+    /// <summary>The header and the entry table; with no first payload offset every offset is written as 0.</summary>
+    private void WriteTable(Stream stream, long? firstPayload)
+    {
+        using var w = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true);
+        w.Write(BundleFormat.Magic);
+        w.Write(BundleFormat.Version);
+        w.Write(_assets.Count);
+        long offset = firstPayload ?? 0;
+        foreach (var (path, a) in _assets)
+        {
+            w.Write(path);
+            w.Write(a.Kind);
+            w.Write(firstPayload.HasValue ? offset : 0L);
+            w.Write((long)a.Data.Length);
+            w.Write(BundleFormat.CrcText(a.Data));
+            offset += a.Data.Length;
+        }
     }
 }
