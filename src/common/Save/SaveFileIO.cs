@@ -14,23 +14,10 @@ internal static class SaveFileIO
     /// </summary>
     public static void Replace(string fullPath, string stagingPath, byte[] bytes)
     {
-        try
-        {
-            string? folder = Path.GetDirectoryName(fullPath);
-            if (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder) && !File.Exists(folder))
-                Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(stagingPath, FileMode.Create, FileAccess.Write, FileShare.None, BufferSize))
-            {
-                stream.Write(bytes, 0, bytes.Length);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(stagingPath, fullPath, overwrite: true);
-        }
-        catch
-        {
-            DeleteQuietly(stagingPath);
-            throw;
-        }
+        string? folder = Path.GetDirectoryName(fullPath);
+        if (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder) && !File.Exists(folder))
+            Directory.CreateDirectory(folder);
+        AtomicFile.Replace(fullPath, stagingPath, bytes);
     }
 
     /// <summary>
@@ -50,11 +37,4 @@ internal static class SaveFileIO
     }
 
     public static bool Exists(string fullPath) => File.Exists(fullPath) || Directory.Exists(fullPath);
-
-    private static void DeleteQuietly(string path)
-    {
-        try { DeleteIfExists(path); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
-    }
 }

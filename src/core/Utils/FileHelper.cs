@@ -44,7 +44,7 @@ public static class FileHelper
     {
         ArgumentNullException.ThrowIfNull(content);
         string fullPath = PrepareWrite(path, fileName);
-        WriteAtomically(fullPath, stream => stream.Write(content, 0, content.Length));
+        AtomicFile.WriteAllBytes(fullPath, content);
     }
 
     /// <summary><see cref="WriteFile"/> with an asynchronous write; a bad name fails at once, before the task.</summary>
@@ -52,7 +52,7 @@ public static class FileHelper
     {
         ArgumentNullException.ThrowIfNull(content);
         string fullPath = PrepareWrite(path, fileName);
-        return WriteAtomicallyAsync(fullPath, content);
+        return AtomicFile.WriteAllBytesAsync(fullPath, content);
     }
 
     /// <summary>The whole file, or null when nothing exists at the path.</summary>
@@ -83,7 +83,7 @@ public static class FileHelper
     public static void StreamToFile(Stream stream, string fileName)
     {
         byte[] bytes = StreamToBytes(stream);
-        WriteAtomically(fileName, target => target.Write(bytes, 0, bytes.Length));
+        AtomicFile.WriteAllBytes(fileName, bytes);
     }
 
     /// <summary>The whole file at <paramref name="fileName"/> (a full path) as an in-memory stream.</summary>
@@ -124,58 +124,5 @@ public static class FileHelper
         CreateDirectory(path);
         if (fileName.Contains('/')) CreateDirectory(Path.GetDirectoryName(fullPath)!);
         return fullPath;
-    }
-
-    internal static void WriteAtomically(string fullPath, Action<Stream> write)
-    {
-        string tempPath = TempPathBeside(fullPath);
-        try
-        {
-            using (var stream = new FileStream(tempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None, BufferSize))
-            {
-                write(stream);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(tempPath, fullPath, overwrite: true);
-        }
-        catch
-        {
-            TryDelete(tempPath);
-            throw;
-        }
-    }
-
-    private static async Task WriteAtomicallyAsync(string fullPath, byte[] content)
-    {
-        string tempPath = TempPathBeside(fullPath);
-        try
-        {
-            await using (var stream = new FileStream(tempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None,
-                             BufferSize, FileOptions.Asynchronous))
-            {
-                await stream.WriteAsync(content).ConfigureAwait(false);
-                await stream.FlushAsync().ConfigureAwait(false);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(tempPath, fullPath, overwrite: true);
-        }
-        catch
-        {
-            TryDelete(tempPath);
-            throw;
-        }
-    }
-
-    // Beside the target, so the final rename never crosses a file system.
-    private static string TempPathBeside(string fullPath) => fullPath + "." + Guid.NewGuid().ToString("N") + ".tmp";
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            if (File.Exists(path)) File.Delete(path);
-        }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
     }
 }

@@ -1,3 +1,4 @@
+using Engine;
 using System.Text;
 using Core.Utils;
 
@@ -49,7 +50,7 @@ public sealed class FileHelperTests : IDisposable
     {
         FileHelper.WriteFile(Folder, "record", Encoding.UTF8.GetBytes("old content"));
 
-        Assert.Throws<IOException>(() => FileHelper.WriteAtomically(Folder + "/record", stream =>
+        Assert.Throws<IOException>(() => AtomicFile.Write(Folder + "/record", stream =>
         {
             stream.Write(Encoding.UTF8.GetBytes("new"));
             throw new IOException("disk full");
