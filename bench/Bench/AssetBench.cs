@@ -1,3 +1,4 @@
+using Engine.Rendering;
 using Common.Asset;
 using ContentPacker;
 using Engine;
@@ -36,14 +37,14 @@ public sealed class AssetBench : IBench
             report.Measure("assets: load 100 textures (64x64 PNG) from one bundle, then unload", () =>
             {
                 var requests = new List<AssetRequest>(100);
-                for (int i = 0; i < 100; i++) requests.Add(Assets.LoadAsset("Assets/GameRes/Texture/Icon/" + i + ".png", typeof(DecodedImage))!);
+                for (int i = 0; i < 100; i++) requests.Add(Assets.LoadAsset("Assets/GameRes/Texture/Icon/" + i + ".png", typeof(Texture))!);
                 foreach (var r in requests) r.Release();
                 Assets.UpdateAll();
                 Assets.UpdateAll();
             }, minRounds: 20);
 
             var live = new List<AssetRequest>();
-            for (int i = 0; i < 500; i++) live.Add(Assets.LoadAsset("Assets/GameRes/Texture/Icon/" + i + ".png", typeof(DecodedImage))!);
+            for (int i = 0; i < 500; i++) live.Add(Assets.LoadAsset("Assets/GameRes/Texture/Icon/" + i + ".png", typeof(Texture))!);
             Assets.UpdateAll();
             report.Measure("assets: registry frame tick with 500 live assets", Assets.UpdateAll, targetMicros: 100);
             foreach (var r in live) r.Release();

@@ -1,14 +1,12 @@
 using Common.Asset;
 using Engine;
-using Engine.Assets;
 using Engine.Fonts;
-using Engine.Rendering;
 
 namespace App;
 
 /// <summary>
 /// Opens the packaged content: the font from the resources folder, then the bundles of the packaged
-/// disk through the asset runtime. Pictures decode into engine textures.
+/// disk through the asset runtime.
 /// </summary>
 public static class GameContent
 {
@@ -25,14 +23,6 @@ public static class GameContent
         font.Bold = Font.FromFile(Path.Combine(fonts, BoldFontFile));
         Font.Default = font;
 
-        TextureDecoder.CreateTexture = static (name, image) => Texture.FromRgba(image.Width, image.Height, image.Rgba, name);
-        var disk = Path.Combine(AppPaths.PackagedContentPath, Versions.VFSDataname);
-        if (!Versions.LoadDisk(disk))
-            throw new InvalidOperationException("the packaged content is missing or damaged: " + disk);
-        Assets.Initialize(() =>
-        {
-            AssetManager.Instance!.Rouse();
-            onReady();
-        });
+        PackagedContent.Open(onReady);
     }
 }

@@ -1,3 +1,4 @@
+using Engine.Rendering;
 using Common.Asset;
 using Engine;
 using Engine.Assets;
@@ -6,13 +7,6 @@ namespace Common.Tests.Asset;
 
 public class AssetManagerTests
 {
-    private sealed class FakeTexture : IDisposable
-    {
-        public int Width;
-        public bool Disposed;
-        public void Dispose() => Disposed = true;
-    }
-
     private sealed class PanelMarker : Behaviour
     {
         public int Awakened;
@@ -24,8 +18,8 @@ public class AssetManagerTests
     {
         using var rt = new RuntimeFixture();
         var manager = AssetManager.Instance!;
-        var image = manager.LoadAsset<DecodedImage>("AlwaysRes/Texture/Tip/a.png")!;
-        Assert.Equal((4, 2, 32), (image.Width, image.Height, image.Rgba.Length));
+        var image = manager.LoadAsset<Texture>("AlwaysRes/Texture/Tip/a.png")!;
+        Assert.Equal((4, 2, 32), (image.Width, image.Height, image.RawPixels.Length));
 
         Assert.Equal("hello", manager.LoadAsset<TextAsset>("Config/a.txt")!.Text);
         Assert.Same(manager.LoadAsset<TextAsset>("Config/a.txt"), manager.LoadAsset<TextAsset>("Assets/GameRes/Config/a.txt", false));
@@ -76,7 +70,7 @@ public class AssetManagerTests
         using var rt = new RuntimeFixture();
         var manager = AssetManager.Instance!;
         Assert.Equal(2, manager.AlwayAssetRequests.Count);
-        Assert.Equal(found, manager.LoadAlwaysAsset<DecodedImage>(path) != null);
+        Assert.Equal(found, manager.LoadAlwaysAsset<Texture>(path) != null);
         Assert.Empty(manager.AssetRequests);
     }
 
@@ -93,7 +87,7 @@ public class AssetManagerTests
         Assert.Null(manager.LoadAssetRequests<TextAsset>("Assets/GameRes/Empty"));
 
         // Another type answers null but stays cached.
-        Assert.Null(manager.LoadAsset<DecodedImage>("Config/a.txt"));
+        Assert.Null(manager.LoadAsset<Texture>("Config/a.txt"));
         Assert.True(manager.AssetRequests.ContainsKey("Assets/GameRes/Config/a.txt"));
         Assert.IsType<ConfigAsset>(manager.LoadAsset<TextAsset>("Config/Game/b.asset"));
     }
@@ -101,25 +95,24 @@ public class AssetManagerTests
     [Fact]
     public void ATextureADrawerStillUsesOutlivesItsBundle()
     {
-        TextureDecoder.CreateTexture = (_, img) => new FakeTexture { Width = img.Width };
         using var rt = new RuntimeFixture(c => c.With("Texture/Icon/i.png", ContentFixture.Png));
         var manager = AssetManager.Instance!;
-        var texture = manager.LoadAsset<FakeTexture>("Texture/Icon/i.png")!;
+        var texture = manager.LoadAsset<Texture>("Texture/Icon/i.png")!;
         Assert.Equal(4, texture.Width);
         var bundle = ((BundleAssetRequest)manager.AssetRequests["Assets/GameRes/Texture/Icon/i.png"]).bundle!.assetBundle!;
         SharedAssets.Retain(texture); // an image on screen draws it
         manager.UnLoadAsset("Texture/Icon/i.png");
         rt.Engine.Frames(2);
         Assert.True(bundle.IsUnloaded);
-        Assert.False(texture.Disposed);
+        Assert.False(texture.IsReleased);
         SharedAssets.Release(texture); // the image goes
-        Assert.True(texture.Disposed);
+        Assert.True(texture.IsReleased);
 
-        var unused = manager.LoadAsset<FakeTexture>("Texture/Icon/i.png")!;
+        var unused = manager.LoadAsset<Texture>("Texture/Icon/i.png")!;
         Assert.NotSame(texture, unused);
         manager.UnLoadAsset("Texture/Icon/i.png");
         rt.Engine.Frames(2);
-        Assert.True(unused.Disposed);
+        Assert.True(unused.IsReleased);
     }
 
     [Fact]

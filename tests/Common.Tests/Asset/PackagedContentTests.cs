@@ -1,3 +1,4 @@
+using Engine.Rendering;
 using Common.Asset;
 using Engine;
 using Engine.Assets;
@@ -12,13 +13,12 @@ public class PackagedContentTests
     public void TheGamesOwnContentLoadsByPathFromThePackagedDisk()
     {
         using var engine = HeadlessEngine.Start();
-        Assert.True(Versions.LoadDisk(Path.Combine(AppPaths.PackagedContentPath, Versions.VFSDataname)));
         bool inited = false;
-        Assets.Initialize(() => inited = true);
+        PackagedContent.Open(() => inited = true);
         for (int i = 0; i < 400 && !inited; i++) { engine.Frame(); Thread.Sleep(5); }
         Assert.True(inited);
 
-        var cube = AssetManager.Instance!.LoadAsset<DecodedImage>("Texture/Cube/Cube_Red.png")!;
+        var cube = AssetManager.Instance!.LoadAsset<Texture>("Texture/Cube/Cube_Red.png")!;
         Assert.Equal((128, 128), (cube.Width, cube.Height));
         var click = AssetManager.Instance!.LoadAsset<AudioClip>("Audio/SE/UI/Button/Btn_Click.ogg")!;
         Assert.Equal("Btn_Click", click.Name);

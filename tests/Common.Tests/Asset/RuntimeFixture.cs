@@ -33,7 +33,6 @@ internal sealed class RuntimeFixture : IDisposable
     public void Dispose()
     {
         TemplateRegistry.Clear();
-        TextureDecoder.CreateTexture = null;
         Engine.Dispose();
         Content.Dispose();
     }

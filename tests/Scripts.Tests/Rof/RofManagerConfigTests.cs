@@ -96,9 +96,8 @@ public class RofManagerConfigTests
     public void TheShippedTablesLoadFromThePackagedContentAndMeetWhatTheGameNeeds()
     {
         using var engine = HeadlessEngine.Start();
-        Assert.True(Versions.LoadDisk(Path.Combine(AppPaths.PackagedContentPath, Versions.VFSDataname)));
         bool inited = false;
-        Assets.Initialize(() => inited = true);
+        PackagedContent.Open(() => inited = true);
         for (int i = 0; i < 400 && !inited; i++) { engine.Frame(); Thread.Sleep(5); }
         Assert.True(inited);
         using var log = new LogCapture();
