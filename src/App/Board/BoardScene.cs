@@ -194,9 +194,8 @@ public sealed class BoardScene : Behaviour
         float shift = 0f;
         foreach (var view in _views.Values)
         {
-            var end = BoardLayout.CellCentre(view.Cube.Point.x, view.Cube.Point.y);
-            if (MathF.Abs(end.X - view.Rect.AnchoredPosition.X) > 0.5f)
-                shift = MathF.Max(shift, MathF.Min(0.1f + FallSecondsPerCell * MathF.Abs(end.X - view.Rect.AnchoredPosition.X) / BoardLayout.Cell, 0.45f));
+            float cells = MathF.Abs(BoardLayout.CellCentre(view.Cube.Point.x, 0).X - view.Rect.AnchoredPosition.X) / BoardLayout.Cell;
+            if (cells > 0.01f) shift = MathF.Max(shift, CubeView.GlideSeconds(cells, FallSecondsPerCell));
         }
         if (shift > 0f)
         {

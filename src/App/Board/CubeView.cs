@@ -28,11 +28,14 @@ public sealed class CubeView : Behaviour, IPointerClickHandler
             arrived?.Invoke();
             return 0f;
         }
-        float seconds = MathF.Min(0.1f + secondsPerCell * cells, 0.45f);
+        float seconds = GlideSeconds(cells, secondsPerCell);
         _move?.Kill();
         _move = Rect.MoveTo(new Vector3(from, 0), new Vector3(target, 0), seconds, ease, true, arrived, TweenType.Game);
         return seconds;
     }
+
+    /// <summary>How long a glide over a number of cells takes.</summary>
+    public static float GlideSeconds(float cells, float secondsPerCell) => MathF.Min(0.1f + secondsPerCell * cells, 0.45f);
 
     protected override void OnDestroy() => _move?.Kill();
 }
