@@ -63,7 +63,7 @@ public static class AssetUpdaterTemplate
         bar.FillRect = fill.RectTransform;
         bar.Value = 0f;
 
-        var version = StartupLook.Label(root, "Version", "", 24f, StartupLook.Body, false, new Vector2(1f, 0f), new Vector2(-170, 50), new Vector2(320f, 40f), TextAnchor.MiddleRight);
+        var version = StartupLook.Label(root, "Version", "", 24f, StartupLook.Body, false, new Vector2(1f, 0f), new Vector2(-196, 50), new Vector2(320f, 40f), TextAnchor.MiddleRight);
 
         var clear = StartupLook.GlossyButton(root, "ClearBtn", StartupLook.Back, new Vector2(0f, 0f), new Vector2(130, 60), new Vector2(200f, 64f));
         clear.SceneObject.Find("Text")!.GetComponent<Text>()!.Value = ClearText;
