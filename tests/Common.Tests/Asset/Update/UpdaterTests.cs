@@ -225,6 +225,43 @@ public sealed class UpdaterTests : IDisposable
         _rig.AssertInstalledContentMatchesItsCatalog();
     }
 
+    [Fact]
+    public void Without_packaged_content_the_whole_disk_is_downloaded_as_one_file()
+    {
+        File.Delete(Path.Combine(_rig.Packaged, Versions.ActiveFileCatalog));
+        _rig.Start(localOnly: false);
+        _rig.WaitForBox().OnClickOk();
+        _rig.PumpUntil(() => _rig.Completions == 1);
+
+        Assert.Equal(new[] { Versions.ActiveFileCatalog, Versions.VFSDataname }, _rig.Server.Requests.Select(r => Path.GetFileName(r.Target)));
+        Assert.Equal(2, _rig.ActiveVersion);
+        _rig.AssertInstalledContentMatchesItsCatalog();
+    }
+
+    [Fact]
+    public void A_lost_network_pauses_the_download_until_it_is_back()
+    {
+        InstallPackagedAndRestart();
+        var online = Engine.Net.NetworkReachability.ReachableViaLocalAreaNetwork;
+        Engine.Net.Network.Probe = () => online;
+        _rig.Server.BytesPerSecond = 40_000;
+        var updater = _rig.Start(localOnly: false);
+        _rig.WaitForBox().OnClickOk();
+        _rig.PumpUntil(() => updater.downloader.position > 0);
+
+        online = Engine.Net.NetworkReachability.NotReachable;
+        var box = _rig.WaitForBox();
+        Assert.Equal("找不到网络，请确保手机已经联网", box.content);
+        Assert.False(updater.downloader.isStarted);
+
+        online = Engine.Net.NetworkReachability.ReachableViaLocalAreaNetwork;
+        _rig.PumpUntil(() => MessageBox.Showing.Count == 0);
+        Assert.True(updater.downloader.isStarted);
+        _rig.Server.BytesPerSecond = 0;
+        _rig.PumpUntil(() => _rig.Completions == 1);
+        Assert.Equal(2, _rig.ActiveVersion);
+    }
+
     [Theory]
     [InlineData(0f, "0.0%")]
     [InlineData(0.125f, "12.5%")]
