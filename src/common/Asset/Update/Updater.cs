@@ -428,6 +428,8 @@ public sealed class Updater : Behaviour, IUpdater, INetworkMonitorListener
             File.Copy(Saved(Versions.RemoteFileCatalog), active + CopyChunkSuffix, overwrite: true);
             File.Move(active + CopyChunkSuffix, active, overwrite: true);
             _installingRemote = false;
+            // Partial files left by content the server no longer lists would only take up room.
+            foreach (var stale in Directory.GetFiles(_savePath, "*.part", SearchOption.AllDirectories)) TryDelete(stale);
         }
     }
 

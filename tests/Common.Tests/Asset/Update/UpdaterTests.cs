@@ -45,6 +45,7 @@ public sealed class UpdaterTests : IDisposable
     {
         InstallPackagedAndRestart();
         var outside = _rig.OutsideContent();
+        File.WriteAllText(_rig.Installed("gone.abpak.0badf00d.part"), "content the server dropped");
         var updater = _rig.Start(localOnly: false);
 
         var box = _rig.WaitForBox();
@@ -63,6 +64,7 @@ public sealed class UpdaterTests : IDisposable
         Assert.Equal(new[] { "audio.abpak", "config.abpak", "manifest.abpak" },
             _rig.Server.Requests.Select(r => Path.GetFileName(r.Target)).Where(n => n != Versions.ActiveFileCatalog).Order());
         Assert.Equal(outside, _rig.OutsideContent());
+        Assert.Empty(Directory.GetFiles(_rig.ContentFolder, "*.part"));
         Assert.Equal("version: 1_2", FindText("Version"));
         Assert.Equal("更新完成", FindText("ProgressText"));
     }
