@@ -85,7 +85,7 @@ internal static class OggPages
     }
 
     /// <summary>The OGG page CRC: polynomial 0x04C11DB7, not reflected, starting at 0, the stored CRC read as zero.</summary>
-    private static uint Crc(ReadOnlySpan<byte> page)
+    internal static uint Crc(ReadOnlySpan<byte> page)
     {
         uint crc = 0;
         for (int i = 0; i < page.Length; i++)
