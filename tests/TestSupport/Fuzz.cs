@@ -17,6 +17,7 @@ public static class Fuzz
     public const long DefaultAllocationLimit = 256L * 1024 * 1024;
 
     private static readonly int[] Interesting32 = [0, 1, -1, 0x7F, 0x80, 0xFF, 0x7FFF, 0xFFFF, int.MaxValue, int.MinValue, 0x7FFFFFF0, 0x10000];
+    private static readonly string[] TextTokens = ["null", "[", "]", "{", "}", ",", ":", "\"", "true", "-", "0.5", "1e999", "[[1]]", "{}", "\\u"];
     private static readonly byte[] Interesting8 = [0, 1, 0x7F, 0x80, 0xFE, 0xFF, (byte)'"', (byte)'\\', (byte)'{', (byte)'['];
 
     /// <param name="read">the reader under test; it gets a fresh damaged copy each time.</param>
@@ -59,8 +60,11 @@ public static class Fuzz
     {
         if (data.Count == 0) { data.Add((byte)random.Next(256)); return; }
         int at = random.Next(data.Count);
-        switch (random.Next(8))
+        switch (random.Next(9))
         {
+            case 8: // a token of a text format: texts are damaged in their own terms too
+                data.InsertRange(at, System.Text.Encoding.ASCII.GetBytes(TextTokens[random.Next(TextTokens.Length)]));
+                break;
             case 0: // a few bit flips
                 for (int k = 1 + random.Next(8); k > 0; k--)
                 {
