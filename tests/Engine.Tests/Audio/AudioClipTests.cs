@@ -148,6 +148,22 @@ public sealed class AudioClipTests : IDisposable
     }
 
     [Fact]
+    public void A_doubled_run_that_sent_the_decoder_into_an_endless_loop_is_refused_at_once()
+    {
+        // Found by fuzzing: 36 bytes of the first page copied into the second made the decoder's constructor loop for ever.
+        var ogg = File.ReadAllBytes(Path.Combine(RepoRoot(), "content/GameRes/Audio/SE/UI/AD_Complete.ogg"));
+        byte[] damaged = [.. ogg[..1448], .. ogg[41..77], .. ogg[1448..]];
+        using var log = new LogCapture();
+        AudioClip? clip = null;
+
+        var read = Task.Run(() => clip = new AudioClip("AD_Complete", damaged));
+
+        Assert.True(read.Wait(TimeSpan.FromSeconds(10)), "the clip was still being read after 10 s");
+        Assert.Null(clip!.Format);
+        Assert.Contains(log.Errors, e => e.Contains("OGG page 1 fails its CRC"));
+    }
+
+    [Fact]
     public void A_damaged_ogg_inside_a_bundle_whose_checksums_are_right_loads_as_a_silent_clip()
     {
         var ogg = Whoosh();

@@ -26,10 +26,11 @@ public class ReaderFuzzTests
     [Fact]
     public void Sounds_give_a_clip_or_a_silent_one_and_never_throw()
     {
-        var ogg = File.ReadAllBytes(ContentFile("Audio/SE/UI/Loading/Whoosh01.ogg"));
+        // The effect in which an earlier run of this fuzzing found a page that sent the decoder into an endless loop.
+        var ogg = File.ReadAllBytes(ContentFile("Audio/SE/UI/AD_Complete.ogg"));
         Assert.Equal(".ogg", new AudioClip("original", ogg).Format);
 
-        Fuzz.Run("sound", ogg, bytes => _ = new AudioClip("fuzzed", bytes));
+        Fuzz.Run("sound", ogg, bytes => _ = new AudioClip("fuzzed", bytes), cases: 4000);
     }
 
     [Fact]
