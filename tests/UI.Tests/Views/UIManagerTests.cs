@@ -37,7 +37,7 @@ public class UIManagerTests
 
     private static void RegisterView(string name, int layer = 0)
     {
-        TemplateRegistry.RegisterTemplate(PV_AddressabelConfig.ViewFolder + "/" + name + ".prefab", () =>
+        TemplateRegistry.RegisterTemplate(PV_AddressabelConfig.TemplatePath(name), () =>
         {
             var root = SceneObject.CreateUI(name);
             root.AddComponent<PV_ModuleConnector>().DefaultStory = layer;
@@ -85,7 +85,7 @@ public class UIManagerTests
         BuildCanvasGroup();
         RegisterView("HomePanel");
         RegisterView("TipPanel", layer: 150);
-        TemplateRegistry.RegisterTemplate(PV_AddressabelConfig.ViewFolder + "/NotAView.prefab", () => SceneObject.CreateUI("NotAView"));
+        TemplateRegistry.RegisterTemplate(PV_AddressabelConfig.TemplatePath("NotAView"), () => SceneObject.CreateUI("NotAView"));
         var controller = UIManager.Instance;
         controller.ResetConfig(new PV_AddressabelConfig());
 
@@ -117,7 +117,7 @@ public class UIManagerTests
         _ = Assets.AssetLocation;
         TemplateRegistry.Clear();
         CanvasGroupBuilder.Create();
-        TemplateRegistry.RegisterTemplate(PV_AddressabelConfig.ViewFolder + "/AdvicePanel.prefab", () =>
+        TemplateRegistry.RegisterTemplate(PV_AddressabelConfig.TemplatePath("AdvicePanel"), () =>
         {
             var root = SceneObject.CreateUI("AdvicePanel");
             root.AddComponent<PV_ModuleConnector>();
