@@ -285,4 +285,25 @@ public class ControllerTests
         Assert.False(c.IsOpenedView("Cached"));
         Assert.True(c.ContainsKeyView("Cached"));
     }
+
+    [Fact]
+    public void A_list_registry_keys_entries_by_table_or_template_name_and_keeps_the_first_of_a_name()
+    {
+        using var f = new ViewFixture();
+        JournalView Template(string label) => ViewFixture.BuildTemplate("Same", root =>
+        {
+            var view = root.AddComponent<JournalView>();
+            view.Journal = f.Journal;
+            view.Label = label;
+        }).GetComponent<JournalView>()!;
+        f.Config.GameViewList.Add(new PV_ViewInfo(Template("first")));
+        f.Config.GameViewList.Add(new PV_ViewInfo(Template("second")));
+        f.Config.GameViewList.Add(new PV_ViewInfo(Template("renamed"), "Other"));
+        using var log = new LogCapture();
+        f.Start();
+
+        Assert.Contains(PV_ViewConfig.DuplicateLog + "Same", log.Errors);
+        Assert.Equal("first", f.Open("Same").Label);
+        Assert.Equal("renamed", f.Open("Other").Label);
+    }
 }
