@@ -1,5 +1,9 @@
+using Engine;
+using Engine.Assets;
+using PlumeView;
 using Scripts.System.AchievementSystem;
 using TestSupport;
+using UI;
 
 namespace Scripts.Tests.System;
 
@@ -11,15 +15,36 @@ public class AchievementTests : IDisposable
         + "3,广告达人,1,看完两次视频。,,11,0,2";
 
     private readonly AccountFixture _fx = new(AccountFixture.FourLevels, achievementCsv: Rows);
-    private readonly List<string> _opened = new();
 
-    public AchievementTests()
+    public AchievementTests() => ServeNoticeView();
+
+    public void Dispose()
     {
-        _ = _fx.Account;
-        AchievementMgr.OpenView = _opened.Add;
+        TemplateRegistry.Clear();
+        _fx.Dispose();
     }
 
-    public void Dispose() => _fx.Dispose();
+    /// <summary>Counts how often the view controller opens the notice view.</summary>
+    private sealed class NoticeModule : PV_AbstractModule
+    {
+        public static int Opens;
+        public override void OnOpenView(PV_ViewData? msgData) => Opens++;
+    }
+
+    /// <summary>The game's view controller with a stand-in of the notice view registered under its name.</summary>
+    private static void ServeNoticeView()
+    {
+        NoticeModule.Opens = 0;
+        CanvasGroupBuilder.Create();
+        TemplateRegistry.RegisterTemplate(PV_AddressabelConfig.TemplatePath(AchievementMgr.TipView), () =>
+        {
+            var root = SceneObject.CreateUI(AchievementMgr.TipView);
+            root.AddComponent<PV_ModuleConnector>();
+            root.AddComponent<NoticeModule>();
+            return root;
+        });
+        UIManager.Instance.ResetConfig(new PV_AddressabelConfig());
+    }
 
     private static AchievementMgr Mgr => AchievementMgr.Instance!;
 
@@ -31,7 +56,8 @@ public class AchievementTests : IDisposable
 
         Assert.Equal(new[] { 1 }, Mgr.GetAchievementData().AchieveIDs);
         Assert.Equal(new[] { 1 }, Mgr.CurAchievementCompletes.Select(r => r.ID));
-        Assert.Equal(new[] { "AchievementTip" }, _opened);
+        Assert.Equal(1, NoticeModule.Opens);
+        Assert.True(UIManager.Instance.ContainsKeyView("AchievementTip"));
         Assert.Contains("达成 成就:初次见面", log.All);
         // The check looked at every row, so the counter of a code never pushed exists at 0.
         Assert.Equal(0, Assert.Single(Mgr.GetAchievementData().AchievementInfos, i => i.Code == AchievementCode.WatchAd).Count);
@@ -40,12 +66,14 @@ public class AchievementTests : IDisposable
         Assert.Equal(new[] { 1, 2 }, Mgr.GetAchievementData().AchieveIDs);
         Assert.Equal(new[] { 1, 2 }, Mgr.CurAchievementCompletes.Select(r => r.ID));
 
+        // A row still waiting to be shown asks for the notice again at every check.
+        Assert.Equal(5, NoticeModule.Opens);
+
         Mgr.CurAchievementCompletes.Clear();
-        _opened.Clear();
         Mgr.Push(AchievementCode.CompleteAnyGame, 10);
         Assert.Equal(new[] { 1, 2 }, Mgr.GetAchievementData().AchieveIDs);
         Assert.Empty(Mgr.CurAchievementCompletes);
-        Assert.Empty(_opened);
+        Assert.Equal(5, NoticeModule.Opens);
         Assert.Equal(15, Mgr.GetAchieveCount(AchievementCode.CompleteAnyGame));
     }
 
@@ -56,8 +84,7 @@ public class AchievementTests : IDisposable
         Mgr.Push(AchievementCode.CompleteAnyGame, 1);
 
         _fx.NewRun();
-        _ = _fx.Account;
-        AchievementMgr.OpenView = _opened.Add;
+        ServeNoticeView();
 
         Assert.Equal(1, Mgr.GetAchieveCount(AchievementCode.WatchAd));
         Assert.Equal(new[] { 1 }, Mgr.GetAchievementData().AchieveIDs);

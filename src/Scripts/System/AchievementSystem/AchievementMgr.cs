@@ -3,6 +3,7 @@ using Core.Utils;
 using Engine;
 using Scripts.Rof;
 using Scripts.System.AccountSystem;
+using UI;
 
 namespace Scripts.System.AchievementSystem;
 
@@ -13,13 +14,6 @@ namespace Scripts.System.AchievementSystem;
 public sealed class AchievementMgr : MgrBase<AchievementMgr>
 {
     public const string TipView = "AchievementTip";
-
-    static AchievementMgr() => EngineHost.EngineResetting += static () => OpenView = null;
-
-    /// <summary>
-    /// Opens a view by name with no data; the view controller serves it. Until one does, a request is only logged.
-    /// </summary>
-    public static Action<string>? OpenView { get; set; }
 
     public Queue<RofAchievementRow> CurAchievementCompletes { get; } = new();
 
@@ -66,8 +60,8 @@ public sealed class AchievementMgr : MgrBase<AchievementMgr>
         }
         if (CurAchievementCompletes.Count == 0) return false;
         Account.Instance!.Save(SaveData.Game);
-        if (OpenView != null) OpenView(TipView);
-        else Log.Warning("no view controller serves the view \"" + TipView + "\"");
+        // The notice view takes the rows out of the queue; opened again while open, it shows the new ones too.
+        UIManager.Instance.OpenView(TipView);
         return true;
     }
 }
