@@ -57,11 +57,6 @@ public static class SaveBackupTable
     private static bool IsSound<T>(T? record, Func<T, bool>? isUsable) where T : class =>
         record != null && (isUsable == null || isUsable(record));
 
-    /// <summary>The stored file's name in its group's folder, for finding a copy made aside.</summary>
-    public static string BrokenFileOf<TGroup>(SaveControl<TGroup> store, TGroup group, string table)
-        where TGroup : struct, Enum =>
-        store.GetConfig(group).HashName(group, table) + BrokenSuffix;
-
     /// <summary>
     /// Keeps the bytes of a table that could not be used beside it, through the group's own handler so that the
     /// copy is written before any later write of the table itself. A copy left by an earlier run is replaced.
