@@ -22,7 +22,7 @@ internal static class OggPages
     public static void Check(Stream stream)
     {
         long start = stream.Position;
-        var buffer = new byte[MaxPageBytes];
+        var buffer = System.Buffers.ArrayPool<byte>.Shared.Rent(MaxPageBytes);
         int page = 0;
         uint serial = 0, expected = 0;
         bool ended = false;
@@ -68,6 +68,7 @@ internal static class OggPages
         }
         finally
         {
+            System.Buffers.ArrayPool<byte>.Shared.Return(buffer);
             stream.Position = start;
         }
     }
