@@ -24,6 +24,7 @@ public static class GameContent
         font.Bold = Font.FromFile(Path.Combine(fonts, BoldFontFile));
         Font.Default = font;
 
+        Scripts.Game.Component.CubeClearEffectTemplate.Register();
         ContentUpdate.Run(() => Assets.Initialize(() =>
         {
             AssetManager.Instance!.Rouse();
