@@ -71,15 +71,14 @@ public sealed class Download
         return info.Exists ? Math.Min(info.Length, len) : 0;
     }
 
+    /// <summary>Starts or resumes the transfer; nothing while it runs, once it is done, or while <see cref="canStart"/> is false.</summary>
     public void Start()
     {
-        if (_running || _done) return;
+        if (_running || _done || !canStart) return;
         error = null;
         _running = true;
         _finished = false;
         _stalled = false;
-        _closing = null;
-        _inspection = null;
         var info = new FileInfo(tempPath);
         _startPosition = info.Exists ? info.Length : 0;
         position = Math.Min(_startPosition, len);
@@ -96,7 +95,7 @@ public sealed class Download
         request.Send(OnTransferEnded);
     }
 
-    /// <summary>Stops the transfer and starts again from the partial file.</summary>
+    /// <summary>Stops the transfer and starts again from the partial file; when the stopped transfer still holds the file, it stays stopped (see <see cref="canStart"/>).</summary>
     public void Retry()
     {
         Dispose();
