@@ -474,6 +474,13 @@ public sealed class Updater : Behaviour, IUpdater, INetworkMonitorListener
         _reachabilityChanged = false;
     }
 
+    /// <summary>Asks whether the content should live in the disk file.</summary>
+    public void RequestVFS()
+    {
+        var box = MessageBox.Show("提示", "是否开启VFS？开启有助于提升IO性能和数据安全。", "开启", "取消");
+        box.onComplete = id => enableVFS = id == MessageBox.EventId.Ok;
+    }
+
     public void Clear()
     {
         var box = MessageBox.Show("提示", "清除数据后所有数据需要重新下载，请确认！", "清除", "取消");
