@@ -67,6 +67,7 @@ public sealed class UpdaterTests : IDisposable
         Assert.Empty(Directory.GetFiles(_rig.ContentFolder, "*.part"));
         Assert.Equal("version: 1_2", FindText("Version"));
         Assert.Equal("更新完成", FindText("ProgressText"));
+        Assert.Equal("text second", _rig.ReadInstalledText());
     }
 
     [Fact]
@@ -113,6 +114,21 @@ public sealed class UpdaterTests : IDisposable
         _rig.PumpUntil(() => _rig.Completions == 1);
         Assert.Equal(2, _rig.ActiveVersion);
         _rig.AssertInstalledContentMatchesItsCatalog();
+    }
+
+    [Theory]
+    [InlineData(ServerFault.Truncates)]
+    [InlineData(ServerFault.WrongBytes)]
+    [InlineData(ServerFault.Fails)]
+    public void After_a_failed_download_the_next_start_plays_the_old_content(ServerFault fault)
+    {
+        InstallPackagedAndRestart();
+        _rig.Server.SetFault(_rig.RemotePrefix + "/config.abpak", fault);
+        _rig.Start(localOnly: false);
+        _rig.WaitForBox().OnClickOk();
+        Assert.StartsWith("资源下载失败：", _rig.WaitForBox().content);
+
+        Assert.Equal("text first", _rig.ReadInstalledText());
     }
 
     [Fact]
