@@ -1,3 +1,4 @@
+using TestSupport;
 using Engine.Headless;
 using Engine.Pointer;
 using Engine.Tests.Support;
