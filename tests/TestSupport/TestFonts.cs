@@ -1,6 +1,6 @@
 using Engine.Fonts;
 
-namespace Engine.Tests.Support;
+namespace TestSupport;
 
 /// <summary>
 /// Fonts for text tests, opened once per run: the game's committed CJK font when it is in the
