@@ -25,6 +25,15 @@ public abstract class BaseGameLogic
 
     public MapController MapController => _mapController;
 
+    /// <summary>Deals the board of a new game; the random deal unless a fixed board is wanted (a replay, a test).</summary>
+    public Action<MapController>? DealBoard { get; set; }
+
+    protected void Deal()
+    {
+        if (DealBoard != null) DealBoard(_mapController);
+        else _mapController.CreateMap();
+    }
+
     protected static RoomManager Room => RoomManager.Instance ?? throw new InvalidOperationException("the game logic runs only inside the room");
 
     public virtual void OnInitGame(params object[] args) => _mapController = new MapController(GameCommonData);

@@ -40,7 +40,7 @@ public sealed class PlayGameLogic : BaseGameLogic
     {
         var mission = PlayGameMissionConfig.GamePlayModelMissionData(_records.PlayGamePartLevel);
         GameCommonData.RefreshGameLevel(mission);
-        _mapController.CreateMap();
+        Deal();
         Room.SceneContent?.CreateCubes();
         RefreshGamePoint();
     }

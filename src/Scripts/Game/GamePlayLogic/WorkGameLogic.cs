@@ -39,7 +39,7 @@ public sealed class WorkGameLogic : BaseGameLogic
     {
         var mission = Ladder.GetCurNextMission(GameCommonData.TodayTotalScore);
         GameCommonData.RefreshGameLevel(mission);
-        _mapController.CreateMap();
+        Deal();
         Room.SceneContent?.CreateCubes();
         RefreshGamePoint();
     }
