@@ -95,7 +95,13 @@ public sealed class ParticleMover : Behaviour
             _particleStartPos = new Vector3[max];
         }
         _particlesCount = system?.GetParticles(_particles) ?? 0;
-        for (int i = 0; i < _particlesCount; i++) _particleStartPos[i] = _particles[i].Position;
+        for (int i = 0; i < _particlesCount; i++)
+        {
+            _particleStartPos[i] = _particles[i].Position;
+            // From here on the flight moves the particles; their own speed would carry them past the target.
+            _particles[i].Velocity = Vector3.Zero;
+        }
+        system?.SetParticles(_particles, _particlesCount);
         _timeHandler = GameUpdateMgr.Instance.CreateTimer(_duration, _finish ??= Finish, _onFlight ??= OnFlight);
     }
 
