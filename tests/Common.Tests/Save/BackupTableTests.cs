@@ -66,6 +66,7 @@ public sealed class BackupTableTests : SaveFixture
         store.Release();
 
         Assert.Equal(backupBefore, File.ReadAllBytes(PathOf(group, "meLast")));
+        Assert.Equal(damaged, File.ReadAllBytes(PathOf(group, "me") + SaveBackupTable.BrokenSuffix));
         if (damage is "garbage" or "torn") Assert.Contains(log.Errors, e => e.StartsWith(MainFailure));
     }
 
@@ -81,6 +82,8 @@ public sealed class BackupTableTests : SaveFixture
         store.Release();
 
         Assert.Equal(new byte[] { 4, 5, 6 }, File.ReadAllBytes(PathOf(SaveData.Game, "meLast")));
+        Assert.Equal(new byte[] { 1, 2, 3 }, File.ReadAllBytes(PathOf(SaveData.Game, "me") + SaveBackupTable.BrokenSuffix));
+        Assert.Equal(new byte[] { 4, 5, 6 }, File.ReadAllBytes(PathOf(SaveData.Game, "meLast") + SaveBackupTable.BrokenSuffix));
         Assert.Contains(log.Errors, e => e.Contains("backup"));
     }
 
@@ -105,5 +108,8 @@ public sealed class BackupTableTests : SaveFixture
         File.Delete(PathOf(SaveData.Game, "me"));
 
         Load(store, SaveData.Game).AssertIs(3);
+        store.Release();
+
+        Assert.False(File.Exists(PathOf(SaveData.Game, "meLast") + SaveBackupTable.BrokenSuffix));
     }
 }
