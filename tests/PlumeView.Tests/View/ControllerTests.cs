@@ -306,4 +306,23 @@ public class ControllerTests
         Assert.Equal("first", f.Open("Same").Label);
         Assert.Equal("renamed", f.Open("Other").Label);
     }
+
+    [Fact]
+    public void A_view_destroyed_from_outside_leaves_the_pool_and_the_focus_so_its_table_opens_afresh()
+    {
+        using var f = new ViewFixture();
+        f.AddJournalView("A");
+        var c = f.Start();
+        var a = f.Open("A");
+
+        SceneObject.Destroy(a.SceneObject);
+        f.Engine.Frame();
+        f.Journal.Take();
+
+        Assert.Empty(c.ViewPool);
+        Assert.Null(c.CurFocusView);
+        var fresh = f.Open("A");
+        Assert.NotSame(a, fresh);
+        Assert.Equal(new[] { "A.init", "A.open", "A.focus(True)" }, f.Journal.Take());
+    }
 }
