@@ -1,16 +1,16 @@
 using Core.Utils.Extend;
+using Scripts.System.RandomPool;
 
 namespace Scripts.Game.Data;
 
-/// <summary>The game's chances over the shared generator: the draw is 1 minus a uniform float of [0, 1].</summary>
+/// <summary>The game's chances through the one source of chance of the rules.</summary>
 public sealed class GameChance : IGameChance
 {
     public static IGameChance Shared { get; set; } = new GameChance();
 
-    public bool HasRandom(float p) => 1f - RandomFloat() <= p;
+    public bool HasRandom(float p) => RandomUtils.HasRandom(p);
 
-    // NextSingle never gives 1; scaling the integer draw reaches both ends of the closed range.
-    public float RandomFloat() => ListExtend.RandomSeed.Next(0, 16_777_217) / 16_777_216f;
+    public float RandomFloat() => RandomUtils.RandomFloat();
 
     public int Range(int min, int maxExclusive) => ListExtend.RandomSeed.Next(min, maxExclusive);
 }

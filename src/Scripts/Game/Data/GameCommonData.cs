@@ -135,14 +135,7 @@ public partial class GameCommonData
     public static long WorkScore(int count, MissionData missionData, float workScoreBuff) =>
         (long)((1f + workScoreBuff) * ScoreControl(count, missionData));
 
-    public static long PlayBaseScore(int count, int unit)
-    {
-        float u = unit;
-        float c = count;
-        float six = 0.6f * u;
-        float threeFive = 0.35f * u;
-        return (long)((u * c + six * MathF.Max(c - 4f, 0f)) + threeFive * MathF.Max(c - 7f, 0f));
-    }
+    public static long PlayBaseScore(int count, int unit) => PlayModelScore.BaseScore(count, unit);
 
     public static long PlayScore(int count, int unit, float playScoreBuff, int scoreOffset) =>
         (long)((1f + playScoreBuff + scoreOffset * 0.01f) * PlayBaseScore(count, unit));

@@ -1,12 +1,12 @@
 namespace Scripts.Game.Data;
 
-/// <summary>The records games read and credit; the game flow installs the player's account here.</summary>
+/// <summary>The records games read and credit: the player's account unless a test installs others.</summary>
 public static class GameRecords
 {
-    public static IGameRecords Current { get; set; } = new MemoryGameRecords();
+    public static IGameRecords Current { get; set; } = new AccountGameRecords();
 }
 
-/// <summary>Records kept in memory only: what a game sees when no account is installed.</summary>
+/// <summary>Records kept in memory only, for games that must not touch the player's saves.</summary>
 public sealed class MemoryGameRecords : IGameRecords
 {
     private long _todayWork;

@@ -5,6 +5,7 @@ using PlumeView.Event;
 using Scripts.Game.Data;
 using Scripts.Game.Data.Config;
 using Scripts.Game.Scene;
+using Scripts.System.AchievementSystem;
 
 namespace Scripts.Game.GamePlayLogic;
 
@@ -32,8 +33,8 @@ public sealed class RoomManager : MgrBase<RoomManager>
     /// <summary>The device vibration of the game.</summary>
     public static Action<VibratorScale> VibratorHook { get; set; } = static scale => VibratorImp.Instance.StartVibrator(25 * (int)scale);
 
-    /// <summary>The achievement counter a finished game pushes to (code name, amount).</summary>
-    public static Action<string, long>? AchievementPush { get; set; }
+    /// <summary>The achievement counter a finished game pushes to; the player's achievements unless a test gives its own.</summary>
+    public static Action<AchievementCode, long> AchievementPush { get; set; } = static (code, n) => AchievementMgr.Instance!.Push(code, n);
 
     public GameSceneContent? SceneContent { get; private set; }
 
@@ -171,20 +172,20 @@ public sealed class RoomManager : MgrBase<RoomManager>
     {
         var push = AchievementPush;
         var data = GameLogic?.GameCommonData;
-        if (push == null || data == null) return;
-        push("CompleteAnyGame", 1);
-        if (data.IsPerfectClear) push("CompleteAnyGameAndPerfect", 1);
+        if (data == null) return;
+        push(AchievementCode.CompleteAnyGame, 1);
+        if (data.IsPerfectClear) push(AchievementCode.CompleteAnyGameAndPerfect, 1);
         if (data.GameModel == GameModel.Gameplay)
         {
-            push("CompleteInteractiveMode", 1);
-            if (data.IsPerfectClear) push("CompleteInteractiveModeAndPerfect", 1);
-            push("TotalHeart", data.TotalCoin);
+            push(AchievementCode.CompleteInteractiveMode, 1);
+            if (data.IsPerfectClear) push(AchievementCode.CompleteInteractiveModeAndPerfect, 1);
+            push(AchievementCode.TotalHeart, data.TotalCoin);
         }
         else
         {
-            push("CompleteWorkMode", 1);
-            if (data.IsPerfectClear) push("CompleteWorkModeAndPerfect", 1);
-            push("TotalCoin", data.TotalCoin);
+            push(AchievementCode.CompleteWorkMode, 1);
+            if (data.IsPerfectClear) push(AchievementCode.CompleteWorkModeAndPerfect, 1);
+            push(AchievementCode.TotalCoin, data.TotalCoin);
         }
     }
 }

@@ -19,7 +19,7 @@ public sealed class BoardViewTests
         using var room = new RoomFixture(GameModel.Work, OnePair);
         room.Room.SetGameState(GameState.StartGame);
         int frames = 0;
-        while (room.Room.HasLock && frames < 100) { room.Engine.Frame(1f / 64f); frames++; }
+        while (room.Room.HasLock && frames < 100) { room.Frame(); frames++; }
         // 8 row frames, then 16 frames of 1/64 s for the 0.25 s wait (the timer pass of the last row frame starts it).
         Assert.InRange(frames, 8 + 16, 8 + 17);
         var entity = room.Content.CubeEntities[9];
@@ -57,7 +57,7 @@ public sealed class BoardViewTests
     {
         using var room = new RoomFixture(GameModel.Work, OnePair);
         room.Room.SetGameState(GameState.StartGame);
-        room.Engine.Frames(12, 1f / 64f);           // entities in place, the unlock still pending
+        for (int i = 0; i < 12; i++) room.Frame();           // entities in place, the unlock still pending
         Assert.True(room.Room.HasLock);
         room.TapCell(0, 7);
         Assert.Equal(0, room.Count(GameEventCode.OnEliminateCube));

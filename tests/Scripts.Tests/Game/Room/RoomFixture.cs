@@ -7,6 +7,8 @@ using Scripts.Game;
 using Scripts.Game.Data;
 using Scripts.Game.GamePlayLogic;
 using Scripts.Game.Scene;
+using Engine.Headless;
+using Scripts.System.AchievementSystem;
 using TestSupport;
 
 namespace Scripts.Tests.Game.Room;
@@ -17,8 +19,10 @@ namespace Scripts.Tests.Game.Room;
 /// </summary>
 internal sealed class RoomFixture : IDisposable
 {
-    public HeadlessEngine Engine { get; } = HeadlessEngine.Start(1f / 64f);
-    public MemoryGameRecords Records { get; } = new();
+    private readonly HeadlessEngine? _engine;
+    public IGameRecords Records { get; }
+    public MemoryGameRecords Memory => (MemoryGameRecords)Records;
+    public List<(AchievementCode Code, long Amount)> Achievements { get; } = new();
     public ScriptedChance Chance { get; } = new() { Fixed = 0f };
     public RoomManager Room { get; private set; } = null!;
     public BaseGameLogic Logic { get; private set; } = null!;
@@ -28,12 +32,22 @@ internal sealed class RoomFixture : IDisposable
     public List<string> OpenedViews { get; } = new();
     public List<(int Code, EventArg Arg)> Events { get; } = new();
 
-    public RoomFixture(GameModel mode, params string[] boardTopRowFirst)
+    public RoomFixture(GameModel mode, params string[] boardTopRowFirst) : this(mode, null, boardTopRowFirst) { }
+
+    /// <summary>With the records given (the engine and content then are the caller's), or in-memory ones on an engine of its own.</summary>
+    public RoomFixture(GameModel mode, IGameRecords? records, params string[] boardTopRowFirst)
     {
-        bool ready = false;
-        PackagedContent.Open(() => ready = true);
-        for (int i = 0; i < 400 && !ready; i++) { Engine.Frame(); Thread.Sleep(5); }
-        Assert.True(ready);
+        if (records == null)
+        {
+            _engine = HeadlessEngine.Start(1f / 64f);
+            bool ready = false;
+            PackagedContent.Open(() => ready = true);
+            for (int i = 0; i < 400 && !ready; i++) { Frame(); Thread.Sleep(5); }
+            Assert.True(ready);
+        }
+        Records = records ?? new MemoryGameRecords();
+        RoomManager.AchievementPush = (code, n) => Achievements.Add((code, n));
+        PlayGameMissionConfig.PlayMissionData = _ => new MissionData { conditionScore = 2000, award = 20 };
 
         RoomViews.Open = OpenedViews.Add;
         RoomViews.Close = _ => { };
@@ -81,25 +95,28 @@ internal sealed class RoomFixture : IDisposable
     {
         var entity = Content.CubeEntities.First(e => e.CubeData!.Point == new Vector2Int(x, y) && e.CubeData.CubeState == CubeState.Normal);
         var at = entity.Transform.Position;
-        Engine.Backend.MovePointer(at.X, Screen.DesignHeight - at.Y);
-        Engine.Backend.SetButton(0, true);
-        Engine.Frame(1f / 64f);
-        Engine.Backend.SetButton(0, false);
-        Engine.Frame(1f / 64f);
+        var backend = (HeadlessBackend)EngineHost.Backend;
+        backend.MovePointer(at.X, Screen.DesignHeight - at.Y);
+        backend.SetButton(0, true);
+        Frame();
+        backend.SetButton(0, false);
+        Frame();
     }
 
     /// <summary>Runs frames until the board has settled and input unlocked.</summary>
     public void Settle()
     {
-        for (int i = 0; i < 200 && Room.HasLock; i++) Engine.Frame(1f / 64f);
+        for (int i = 0; i < 200 && Room.HasLock; i++) Frame();
         Assert.False(Room.HasLock, "the board never unlocked");
     }
 
     public void RunSeconds(float seconds)
     {
         int frames = (int)MathF.Ceiling(seconds * 64f);
-        for (int i = 0; i < frames; i++) Engine.Frame(1f / 64f);
+        for (int i = 0; i < frames; i++) Frame();
     }
+
+    public void Frame() => EngineHost.RunFrame(1f / 64f);
 
     public int Count(int code) => Events.Count(e => e.Code == code);
 
@@ -108,6 +125,8 @@ internal sealed class RoomFixture : IDisposable
         Scoring.Dispose();
         Result.Dispose();
         RoomViews.Open = static _ => { };
-        Engine.Dispose();
+        RoomManager.AchievementPush = static (code, n) => AchievementMgr.Instance!.Push(code, n);
+        PlayGameMissionConfig.PlayMissionData = static part => PartManager.Instance!.PlayMissionData(part);
+        _engine?.Dispose();
     }
 }

@@ -2,6 +2,8 @@ using PlumeView.Event;
 using Scripts.Game;
 using Scripts.Game.Data;
 using Scripts.Game.GamePlayLogic;
+using Scripts.System.AchievementSystem;
+using Scripts.Tests.System;
 
 namespace Scripts.Tests.Game.Room;
 
@@ -41,14 +43,19 @@ public sealed class RoomGameTests
         Assert.Equal(22, room.Data.Coin);
         Assert.Equal(4, room.Data.PerfectCoin);           // (int)(22 x 0.2)
         Assert.Equal(55924, room.Records.TodayTotalScore(GameModel.Work));
-        Assert.Equal(26, room.Records.Gold);
+        Assert.Equal(26, room.Memory.Gold);
         Assert.Equal(1, room.Result.GamesCredited);
         Assert.Contains(RoomViews.WorkOverPanel, room.OpenedViews);
+        Assert.Equal(new (AchievementCode, long)[]
+        {
+            (AchievementCode.CompleteAnyGame, 1), (AchievementCode.CompleteAnyGameAndPerfect, 1),
+            (AchievementCode.CompleteWorkMode, 1), (AchievementCode.CompleteWorkModeAndPerfect, 1), (AchievementCode.TotalCoin, 26),
+        }, room.Achievements);
 
         room.RunSeconds(GameResult.NextGameDelay + 0.1f); // the next game is dealt
         Assert.Equal(GameState.Gaming, room.Room.State);
         Assert.Equal(0, room.Data.Score);
-        Assert.Equal(26, room.Records.Gold);
+        Assert.Equal(26, room.Memory.Gold);
     }
 
     [Fact]
@@ -79,10 +86,33 @@ public sealed class RoomGameTests
         Assert.Equal(GameState.OverGame, room.Room.State);
         Assert.Equal(2, room.Records.PlayGamePartLevel);
         Assert.Equal(0, room.Records.LastPlayModelScore);
-        Assert.Equal(29, room.Records.CatExp);
+        Assert.Equal(29, room.Memory.CatExp);
         Assert.Equal(2877, room.Records.TodayTotalScore(GameModel.Gameplay));
-        Assert.True(room.Records.Saves >= 1);
+        Assert.True(room.Memory.Saves >= 1);
         Assert.Equal(1, room.Result.GamesCredited);
+    }
+
+    [Fact]
+    public void AFinishedGameIsCreditedToThePlayersAccountOnceAndSurvivesARestartOfTheGame()
+    {
+        using var account = new AccountFixture();
+        long goldBefore = account.Game.GoldCurrency;
+        using (var room = new RoomFixture(GameModel.Work, new AccountGameRecords(), Halves))
+        {
+            room.Room.SetGameState(GameState.StartGame);
+            room.Settle();
+            room.TapCell(0, 0);
+            room.Settle();
+            room.TapCell(0, 0);
+            room.RunSeconds(1.6f);
+            Assert.Equal(GameState.OverGame, room.Room.State);
+            room.Room.SetGameState(GameState.OverGame); // a second end changes nothing
+            Assert.Equal(goldBefore + 26, account.Game.GoldCurrency);
+            Assert.Equal(55924, account.Game.TodayTotalWorkScore.Read);
+        }
+        account.NewRun();
+        Assert.Equal(goldBefore + 26, account.Game.GoldCurrency);
+        Assert.Equal(55924, account.Game.TodayTotalWorkScore.Read);
     }
 
     [Fact]
@@ -101,7 +131,7 @@ public sealed class RoomGameTests
         Assert.Equal(GameState.OverGame, room.Room.State); // the clock ended it
         room.RunSeconds(1.0f);                             // and the continuation came after
         Assert.Equal(1, room.Result.GamesCredited);
-        Assert.Equal(room.Data.TotalCoin, room.Records.Gold);
+        Assert.Equal(room.Data.TotalCoin, room.Memory.Gold);
         Assert.Equal(1, room.OpenedViews.Count(v => v == RoomViews.WorkOverPanel));
     }
 
@@ -119,7 +149,7 @@ public sealed class RoomGameTests
         Assert.Equal(GameState.Gaming, room.Room.State);
         Assert.Equal(0, room.Result.GamesCredited);
         Assert.Equal(1, room.Records.PlayGamePartLevel);
-        Assert.Equal(0, room.Records.CatExp);
+        Assert.Equal(0, room.Memory.CatExp);
     }
 
     [Fact]
