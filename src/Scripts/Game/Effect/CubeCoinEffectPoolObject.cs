@@ -18,7 +18,12 @@ public sealed class CubeCoinEffectPoolObject : GamePoolAbstract
             action?.Invoke();
             return;
         }
-        if (_particleMover.ParticleSystem != null) _particleMover.ParticleSystem.BurstCount = count;
+        if (_particleMover.ParticleSystem is { } system)
+        {
+            system.BurstCount = count;
+            // The burst starts where the pool placed this effect.
+            system.Transform.Position = Transform.Position;
+        }
         _particleMover.Play(coinTransform, camera, camera, action);
     }
 }

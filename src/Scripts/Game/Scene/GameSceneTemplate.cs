@@ -16,6 +16,9 @@ public static class GameSceneTemplate
 {
     public const string EffectFolder = "Effect";
     public const string CubeEffectPath = "Assets/GameRes/GamePool/Effect/CubeClear/CubeEffect.prefab";
+
+    /// <summary>The clear effect the cube skins name.</summary>
+    public const string SkinEffectPath = "Assets/GameRes/GamePool/Effect/CubeClear/CubeClearEffect.prefab";
     public const string CoinEffectPath = "Assets/GameRes/GamePool/Effect/Coin/CubeCoinEffect.prefab";
     public const string CoinEffectTable = "CubeCoinEffect";
 
@@ -67,13 +70,14 @@ public static class GameSceneTemplate
     /// <summary>Registers the clear effect and the coin flight with the pool's templates, then loads them into the room's group.</summary>
     public static void RegisterEffects(Sprite? spark, Sprite? coin)
     {
-        TemplateRegistry.RegisterTemplate(CubeEffectPath, () => BuildCubeEffect(spark));
+        TemplateRegistry.RegisterTemplate(CubeEffectPath, () => BuildCubeEffect("CubeEffect", spark));
+        TemplateRegistry.RegisterTemplate(SkinEffectPath, () => BuildCubeEffect("CubeClearEffect", spark));
         TemplateRegistry.RegisterTemplate(CoinEffectPath, () => BuildCoinEffect(coin));
     }
 
-    private static SceneObject BuildCubeEffect(Sprite? spark)
+    private static SceneObject BuildCubeEffect(string name, Sprite? spark)
     {
-        var root = new SceneObject("CubeEffect");
+        var root = new SceneObject(name);
         var effect = root.AddComponent<CubeEffectPoolObject>();
         effect._cubeParticleSystem = EffectLayer(root, "Sparks", 20, out var system);
         system.Sprite = spark;
@@ -133,7 +137,7 @@ public static class GameSceneTemplate
     public static void LoadEffects()
     {
         var pool = GamePoolManager.Instance!;
-        if (!pool.SelectObject(CubeAnimator_GUI.DefaultEffectTable)) pool.LoadPoolObjects(EffectFolder + "/CubeClear", Data.Config.CubeSkinConfig.RoomObjectGroup);
+        if (!pool.SelectObject("CubeClearEffect")) pool.LoadPoolObjects(EffectFolder + "/CubeClear", Data.Config.CubeSkinConfig.RoomObjectGroup);
         if (!pool.SelectObject(CoinEffectTable)) pool.LoadPoolObjects(EffectFolder + "/Coin", Data.Config.CubeSkinConfig.RoomObjectGroup);
     }
 }
