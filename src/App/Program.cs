@@ -5,6 +5,7 @@ using Engine.Headless;
 using App.Board;
 using Core.Utils.Extend;
 using Engine.Raylib;
+using Scripts.System.RandomPool;
 
 namespace App;
 
@@ -52,8 +53,12 @@ public static class Program
             EngineHost.ApplyFrameRate();
             var session = new AppSession(options, sinceStart, Console.Out);
             session.Attach();
-            if (options.Seed is int seed) ListExtend.Reseed(seed);
-            GameContent.Open(() => BoardScene.Build(options.PrintBoard ? board => Console.WriteLine("board " + board) : null));
+            if (options.Seed is int seed)
+            {
+                ListExtend.Reseed(seed);
+                RandomUtils.Reseed(seed);
+            }
+            GameContent.Open(() => RoomScene.Build(options.Mode, options.PrintBoard ? board => Console.WriteLine("board " + board) : null));
             int exitCode = EngineHost.Run();
             return session.Failed && exitCode == 0 ? 1 : exitCode;
         }
