@@ -5,6 +5,7 @@ using Engine.Headless;
 using App.Board;
 using Core.Utils.Extend;
 using Engine.Raylib;
+using Scripts.System.RenderFeature;
 
 namespace App;
 
@@ -53,7 +54,12 @@ public static class Program
             var session = new AppSession(options, sinceStart, Console.Out);
             session.Attach();
             if (options.Seed is int seed) ListExtend.Reseed(seed);
-            GameContent.Open(() => BoardScene.Build(options.PrintBoard ? board => Console.WriteLine("board " + board) : null));
+            GameRenderPipeline.Install();
+            GameContent.Open(() =>
+            {
+                BoardScene.Build(options.PrintBoard ? board => Console.WriteLine("board " + board) : null);
+                if (options.Demo != null) EffectDemo.Start(options.Demo, Console.Out);
+            });
             int exitCode = EngineHost.Run();
             return session.Failed && exitCode == 0 ? 1 : exitCode;
         }

@@ -17,6 +17,8 @@ public sealed class AppOptionsTests
     [InlineData("--screenshot shot.jpg")]
     [InlineData("--headless --screenshot shot.png")]
     [InlineData("--exit-after-screenshot")]
+    [InlineData("--demo")]
+    [InlineData("--demo sparkle")]
     public void RejectsBadCommandLines(string commandLine)
     {
         var e = Assert.Throws<FormatException>(() => AppOptions.Parse(commandLine.Split(' ')));

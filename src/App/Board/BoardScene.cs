@@ -58,7 +58,8 @@ public sealed class BoardScene : Behaviour
         using (Lifecycle.Suspend())
         {
             var canvasObject = SceneObject.CreateUI("BoardCanvas");
-            canvasObject.AddComponent<Canvas>();
+            // The board is the game world: the game camera draws it, under its blur and grey.
+            canvasObject.AddComponent<Canvas>().RenderedByGameCamera = true;
             scene = canvasObject.AddComponent<BoardScene>();
             if (onDealt != null) scene.Dealt += onDealt;
             scene.Assemble(canvasObject);

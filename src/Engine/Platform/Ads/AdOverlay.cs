@@ -21,11 +21,12 @@ public sealed class AdOverlay : Behaviour
     private const float BounceHeight = 70f;
     private const float BounceSeconds = 0.9f;
 
-    private static readonly Color Backdrop = new(0.15f, 0.11f, 0.21f, 0.97f);
+    private static readonly Color Backdrop = new(0.15f, 0.11f, 0.21f, 1f);
     private static readonly Color CardColor = new(1f, 0.95f, 0.89f, 1f);
     private static readonly Color Ink = new(0.42f, 0.25f, 0.33f, 1f);
     private static readonly Color Pale = new(1f, 1f, 1f, 0.2f);
     private static readonly Color CloseColor = new(0.95f, 0.5f, 0.44f, 1f);
+    private static readonly Color Gloss = new(1f, 1f, 1f, 0.35f);
     private static readonly Color[] CubeColors =
     {
         new(0.96f, 0.45f, 0.47f, 1f), new(0.49f, 0.81f, 0.53f, 1f),
@@ -39,6 +40,7 @@ public sealed class AdOverlay : Behaviour
     private RectTransform _barFill = null!;
     private Text _skipText = null!;
     private Text _hint = null!;
+    private Text _title = null!;
     private SceneObject _skip = null!;
     private SceneObject _close = null!;
     private bool _ended;
@@ -107,13 +109,15 @@ public sealed class AdOverlay : Behaviour
         bool rewarded = CountdownSeconds > 0f;
         var card = Panel(root, "Card", new Vector2(0, 80), new Vector2(CardSize, CardSize), CardColor, 44f);
         card.SceneObject.AddComponent<Button>().OnClick.AddListener(() => _clicked?.Invoke());
-        var title = Label_(card.SceneObject, rewarded ? "精彩视频播放中" : "精彩推荐", 44f, Ink, bold: true);
-        Place(title.RectTransform!, new Vector2(0, 200), new Vector2(CardSize - 40, 70));
+        _title = Label_(card.SceneObject, rewarded ? "精彩视频播放中" : "精彩推荐", 44f, Ink, bold: true);
+        Place(_title.RectTransform!, new Vector2(0, 200), new Vector2(CardSize - 40, 70));
 
         for (int i = 0; i < CubeColors.Length; i++)
         {
             var cube = Panel(card.SceneObject, "Cube" + i, CubePosition(i, 0f), new Vector2(CubeSize, CubeSize), CubeColors[i], 24f);
             cube.RaycastTarget = false;
+            var shine = Panel(cube.SceneObject, "Shine", new Vector2(0, 28), new Vector2(CubeSize - 28, 30), Gloss, 15f);
+            shine.RaycastTarget = false;
             _cubes.Add(cube.RectTransform!);
         }
 
@@ -154,7 +158,12 @@ public sealed class AdOverlay : Behaviour
             _skipText.Value = seconds.ToString(CultureInfo.InvariantCulture) + " 秒 | 跳过";
             _hint.Value = "看完视频即可获得奖励";
         }
-        else _hint.Value = CountdownSeconds > 0f ? "奖励已到手，点击关闭领取" : "点击关闭返回游戏";
+        else if (CountdownSeconds > 0f)
+        {
+            _title.Value = "视频播放完毕";
+            _hint.Value = "奖励已到手，点击关闭领取";
+        }
+        else _hint.Value = "点击关闭返回游戏";
         if (ended && !_ended)
         {
             _ended = true;
@@ -167,7 +176,7 @@ public sealed class AdOverlay : Behaviour
     {
         float x = (index - 1.5f) * (CubeSize + 24f);
         float phase = seconds / BounceSeconds * MathF.Tau - index * 0.8f;
-        return new Vector2(x, 10f + BounceHeight * MathF.Abs(MathF.Sin(phase / 2f)));
+        return new Vector2(x, -60f + BounceHeight * MathF.Abs(MathF.Sin(phase / 2f)));
     }
 
     private void Finish(bool watchedToTheEnd)
