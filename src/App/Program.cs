@@ -6,6 +6,7 @@ using App.Board;
 using Core.Utils.Extend;
 using Engine.Raylib;
 using Scripts.System.RandomPool;
+using Scripts.System.RenderFeature;
 
 namespace App;
 
@@ -58,7 +59,12 @@ public static class Program
                 ListExtend.Reseed(seed);
                 RandomUtils.Reseed(seed);
             }
-            GameContent.Open(() => RoomScene.Build(options.Mode, options.PrintBoard ? board => Console.WriteLine("board " + board) : null));
+            GameRenderPipeline.Install();
+            GameContent.Open(() =>
+            {
+                RoomScene.Build(options.Mode, options.PrintBoard ? board => Console.WriteLine("board " + board) : null);
+                if (options.Demo != null) EffectDemo.Start(options.Demo, Console.Out);
+            });
             int exitCode = EngineHost.Run();
             return session.Failed && exitCode == 0 ? 1 : exitCode;
         }
