@@ -7,6 +7,8 @@ using Core.Utils.Extend;
 using Engine.Raylib;
 using Scripts.System.RandomPool;
 using Scripts.System.RenderFeature;
+using Scripts.System.ScriptListener;
+using Scripts.Views;
 
 namespace App;
 
@@ -62,6 +64,10 @@ public static class Program
             GameRenderPipeline.Install();
             GameContent.Open(() =>
             {
+                // The views every screen shares, the effect layer over them, and the game's services
+                // (the close button then leaves through the game's exit).
+                CommonViews.Install().OpenView(UIPanel.ScreenEffectPanel);
+                GameManager.Instance!.Rouse();
                 RoomScene.Build(options.Mode, options.PrintBoard ? board => Console.WriteLine("board " + board) : null);
                 if (options.Demo != null) EffectDemo.Start(options.Demo, Console.Out);
             });
