@@ -11,12 +11,21 @@ namespace Engine.UI;
 /// </summary>
 internal sealed class CanvasDrawer : IFrameDrawer
 {
-    public static readonly CanvasDrawer Instance = new();
+    /// <summary>The interface canvases.</summary>
+    public static readonly CanvasDrawer Instance = new(gameLayer: false);
 
-    private CanvasDrawer() { }
+    /// <summary>The canvases the game camera draws, with the world and under its post effects.</summary>
+    public static readonly CanvasDrawer Game = new(gameLayer: true);
 
-    /// <summary>The interface draws above any world drawing (negative orders) and below overlays.</summary>
-    public int DrawOrder => 0;
+    private readonly bool _gameLayer;
+
+    private CanvasDrawer(bool gameLayer) => _gameLayer = gameLayer;
+
+    /// <summary>
+    /// The interface draws above any world drawing (negative orders) and below overlays; the game
+    /// camera's canvases are the last of the world.
+    /// </summary>
+    public int DrawOrder => _gameLayer ? -1 : 0;
 
     public void Draw(IRenderer renderer)
     {
@@ -25,6 +34,7 @@ internal sealed class CanvasDrawer : IFrameDrawer
         var layers = CanvasRegistry.Layers();
         for (int i = 0; i < layers.Count; i++)
         {
+            if (layers[i].IsGameLayer != _gameLayer) continue;
             var obj = layers[i].SceneObject;
             var parentMatrix = obj.Parent?.Transform.LocalToWorld ?? Matrix4x4.Identity;
             DrawObject(painter, obj, GroupState.Above(obj).Alpha, parentMatrix);
@@ -37,11 +47,12 @@ internal sealed class CanvasDrawer : IFrameDrawer
         var matrix = obj.Transform.LocalMatrix * parentMatrix;
         var components = obj.Components;
 
-        bool clipped = false;
+        bool clipped = false, showOwn = true;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is RectMask mask && mask.Enabled && !mask.IsDestroyed && obj.RectTransform != null)
+            if (components[i] is RectMask mask && mask.Clips && obj.RectTransform != null)
             {
+                showOwn = mask.ShowsGraphic;
                 painter.LocalToWorld = matrix;
                 painter.PushClip(QuadPlacement.WorldBounds(matrix, obj.RectTransform.Rect));
                 clipped = true;
@@ -51,7 +62,7 @@ internal sealed class CanvasDrawer : IFrameDrawer
 
         if (!clipped || painter.Clip.width > 0 && painter.Clip.height > 0)
         {
-            for (int i = 0; i < components.Count; i++)
+            for (int i = 0; i < components.Count && showOwn; i++)
             {
                 if (components[i] is not Graphic g || !g.Enabled || g.IsDestroyed) continue;
                 painter.LocalToWorld = matrix;

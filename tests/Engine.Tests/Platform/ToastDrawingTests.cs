@@ -1,3 +1,4 @@
+using TestSupport;
 using Engine.Fonts;
 using Engine.Headless;
 using Engine.Tests.Support;

@@ -1,3 +1,4 @@
+using TestSupport;
 using Engine.Headless;
 using Engine.Pointer;
 using Engine.Tests.Support;
@@ -62,6 +63,24 @@ public sealed class InputFieldTests : UiTest
         Key(Engine.Key.Enter);
         Assert.False(field.IsFocused);
         Assert.Equal(new[] { "咪a" }, _ends);
+    }
+
+    [Fact]
+    public void The_clipboard_pastes_one_line_at_the_caret_within_the_limit_and_copies_the_whole_text()
+    {
+        var field = NewField();
+        field.CharacterLimit = 7;
+        Click(200, 130);
+        Type("猫");
+        Engine.Clipboard.Text = "小\r\n<b>咪</b>";
+        Key(Engine.Key.Paste);
+        Assert.Equal("猫小 <b>咪", field.Text);
+
+        Key(Engine.Key.Copy);
+        Assert.Equal("猫小 <b>咪", Engine.Clipboard.Text);
+        Key(Engine.Key.Cut);
+        Assert.Equal("", field.Text);
+        Assert.Equal("猫小 <b>咪", Engine.Clipboard.Text);
     }
 
     [Fact]

@@ -1,0 +1,65 @@
+using Engine.UI.Scroll;
+
+namespace UI.UITools.ScrollView;
+
+/// <summary>A list cell that hands everything to its logic.</summary>
+public class CommonScrollCell : RecycleCell<object, CommonContext>
+{
+    public bool hasSelected;
+    public ScrollCellLogic? cellLogic;
+
+    public override void Initialize() => cellLogic?.OnInit(Context);
+
+    public override void UpdateContent(object item)
+    {
+        hasSelected = Context != null && Context.SelectedIndex == Index;
+        cellLogic?.OnUpdateData(item, Index);
+    }
+
+    public override void UpdatePosition(float position)
+    {
+        if (cellLogic == null) { base.UpdatePosition(position); return; }
+        cellLogic.OnUpdatePosition(position);
+        if (!cellLogic.IsCustomPositionAnim()) base.UpdatePosition(position);
+    }
+
+    public void RefreshCell(object? obj) => cellLogic?.OnRefresh(obj);
+}
+
+/// <summary>A grid cell that hands everything to its logic, its grid position and visibility too.</summary>
+public class CommonGridCell : RecycleGridCell<object, CommonGridContext>
+{
+    public bool hasSelected;
+    public ScrollCellLogic? cellLogic;
+
+    public override void Initialize() => cellLogic?.OnInit(Context);
+
+    public override void UpdateContent(object item)
+    {
+        hasSelected = Context != null && Context.SelectedIndex == Index;
+        cellLogic?.OnUpdateData(item, Index);
+    }
+
+    public override void UpdatePosition(float position)
+    {
+        cellLogic?.OnUpdatePosition(position);
+    }
+
+    public override void SetGridPosition(int row, int column)
+    {
+        if (cellLogic == null) return;
+        cellLogic.CellRowIndex = row;
+        cellLogic.CellColIndex = column;
+    }
+
+    public override void SetVisible(bool visible)
+    {
+        base.SetVisible(visible);
+        cellLogic?.OnSetVisible(visible);
+    }
+
+    public void RefreshCell(object? obj) => cellLogic?.OnRefresh(obj);
+}
+
+/// <summary>A row of grid cells.</summary>
+public class CommonGridCellGroup : Engine.Behaviour { }
