@@ -27,6 +27,23 @@ public sealed class GameWindowTests
     }
 
     [Fact]
+    public async Task TheGalleryShowsItsWidgetsAndTheyMove()
+    {
+        string early = _fixture.ScratchFile("gallery-early.png"), late = _fixture.ScratchFile("gallery-late.png");
+        var first = await _fixture.RunGame("--gallery", "--frames", "30", "--screenshot", early);
+        var second = await _fixture.RunGame("--gallery", "--frames", "260", "--screenshot", late);
+        Assert.True(first.ExitCode == 0, first.ToString());
+        Assert.True(second.ExitCode == 0, second.ToString());
+
+        var a = PngPicture.Load(early);
+        var b = PngPicture.Load(late);
+        Assert.True(a.DistinctColours() >= 200, "the gallery looks empty: " + a.DistinctColours() + " colours");
+        // The header stays; the bars and numbers of the first panel have moved on.
+        Assert.Equal(0, PngPicture.CountDifferentPixels(a, b, 0, 0, 540, 110));
+        Assert.True(PngPicture.CountDifferentPixels(a, b, 40, 200, 640, 290) > 2000, "nothing moved in the bars panel");
+    }
+
+    [Fact]
     public async Task AClickOnAGroupClearsItAndTheCubesAboveFall()
     {
         // The first run shows the board dealt from a fixed seed; the second replays it and clicks a group.
