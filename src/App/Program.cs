@@ -53,7 +53,7 @@ public static class Program
             var session = new AppSession(options, sinceStart, Console.Out);
             session.Attach();
             if (options.Seed is int seed) ListExtend.Reseed(seed);
-            if (options.Gallery) GameContent.Open(() => App.Gallery.GalleryScene.Build());
+            if (options.Gallery) GameContent.Open(() => Scripts.Views.Gallery.GalleryScene.Build());
             else GameContent.Open(() => BoardScene.Build(options.PrintBoard ? board => Console.WriteLine("board " + board) : null));
             int exitCode = EngineHost.Run();
             return session.Failed && exitCode == 0 ? 1 : exitCode;

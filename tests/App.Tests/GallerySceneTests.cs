@@ -1,5 +1,5 @@
 using System.Globalization;
-using App.Gallery;
+using Scripts.Views.Gallery;
 using Engine;
 using TestSupport;
 

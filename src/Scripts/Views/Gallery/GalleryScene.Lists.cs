@@ -10,7 +10,7 @@ using UI.Tween.FernAnimation;
 using UI.UITools;
 using UI.UITools.ScrollView;
 
-namespace App.Gallery;
+namespace Scripts.Views.Gallery;
 
 public sealed partial class GalleryScene
 {

@@ -4,7 +4,7 @@ using Engine.UI;
 using Scripts.Views.Look;
 using UI.UITools.ScrollView;
 
-namespace App.Gallery;
+namespace Scripts.Views.Gallery;
 
 /// <summary>One row of the gallery's long list: rank, name and score.</summary>
 public sealed class GalleryRankCell : ScrollCellLogic

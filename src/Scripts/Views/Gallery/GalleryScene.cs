@@ -14,7 +14,7 @@ using UI.UITools;
 using UI.UITools.ScrollView;
 using GameNumbers = Scripts.Game.Utils.NumberShowText;
 
-namespace App.Gallery;
+namespace Scripts.Views.Gallery;
 
 /// <summary>
 /// Every widget of the interface kit on one scrollable screen, alive: bars that move, numbers that
