@@ -72,7 +72,7 @@ public sealed class ViewBench : IBench
         try
         {
             _ = Assets.AssetLocation;
-            TemplateRegistry.RegisterTemplate(PV_AddressabelConfig.ViewFolder + "/" + Table + ".prefab", BuildTemplate);
+            TemplateRegistry.RegisterTemplate(PV_AddressabelConfig.TemplatePath(Table), BuildTemplate);
             var group = SceneObject.CreateUI(UIManager.CanvasGroupName);
             group.AddComponent<Canvas>();
             var node = group.AddComponent<CanvasNode>();

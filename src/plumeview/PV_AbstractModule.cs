@@ -15,7 +15,7 @@ public abstract class PV_AbstractModule : Behaviour
 
     public PV_ModuleConnector? ViewConnector;
 
-    public Transform? ViewRectTransform => ViewConnector?.ViewRectTransform;
+    public RectTransform? ViewRectTransform => ViewConnector?.ViewRectTransform;
 
     public virtual void OnOpenView(PV_ViewData? msgData) { }
 

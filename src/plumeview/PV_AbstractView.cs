@@ -25,14 +25,14 @@ public abstract class PV_AbstractView : Behaviour
     public bool isOnce;
     /// <summary>The canvas layer the view opens on unless the opener gives one; set on the template.</summary>
     public int DefaultStory;
-    public Transform? ViewRectTransform;
+    public RectTransform? ViewRectTransform;
     public PV_Controller? viewManager;
 
     public string? Group => _group;
     public bool HasFocusView => hasFocusView;
     public int PanelLayer => DefaultStory;
 
-    public virtual void OnInitView() => ViewRectTransform = Transform;
+    public virtual void OnInitView() => ViewRectTransform = RectTransform;
 
     public virtual void OnOpenView(PV_ViewData[] values) { }
 

@@ -285,4 +285,44 @@ public class ControllerTests
         Assert.False(c.IsOpenedView("Cached"));
         Assert.True(c.ContainsKeyView("Cached"));
     }
+
+    [Fact]
+    public void A_list_registry_keys_entries_by_table_or_template_name_and_keeps_the_first_of_a_name()
+    {
+        using var f = new ViewFixture();
+        JournalView Template(string label) => ViewFixture.BuildTemplate("Same", root =>
+        {
+            var view = root.AddComponent<JournalView>();
+            view.Journal = f.Journal;
+            view.Label = label;
+        }).GetComponent<JournalView>()!;
+        f.Config.GameViewList.Add(new PV_ViewInfo(Template("first")));
+        f.Config.GameViewList.Add(new PV_ViewInfo(Template("second")));
+        f.Config.GameViewList.Add(new PV_ViewInfo(Template("renamed"), "Other"));
+        using var log = new LogCapture();
+        f.Start();
+
+        Assert.Contains(PV_ViewConfig.DuplicateLog + "Same", log.Errors);
+        Assert.Equal("first", f.Open("Same").Label);
+        Assert.Equal("renamed", f.Open("Other").Label);
+    }
+
+    [Fact]
+    public void A_view_destroyed_from_outside_leaves_the_pool_and_the_focus_so_its_table_opens_afresh()
+    {
+        using var f = new ViewFixture();
+        f.AddJournalView("A");
+        var c = f.Start();
+        var a = f.Open("A");
+
+        SceneObject.Destroy(a.SceneObject);
+        f.Engine.Frame();
+        f.Journal.Take();
+
+        Assert.Empty(c.ViewPool);
+        Assert.Null(c.CurFocusView);
+        var fresh = f.Open("A");
+        Assert.NotSame(a, fresh);
+        Assert.Equal(new[] { "A.init", "A.open", "A.focus(True)" }, f.Journal.Take());
+    }
 }

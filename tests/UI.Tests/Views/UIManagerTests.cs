@@ -6,6 +6,9 @@ using PlumeView;
 using PlumeView.Event;
 using TestSupport;
 using UI;
+using UI.Tween.FernAnimation;
+using UI.Tween.FernAnimation.Anim;
+using UI.Tween.FernAnimation.Player;
 
 namespace UI.Tests.Views;
 
@@ -24,15 +27,7 @@ public class UIManagerTests
 
     private static void BuildCanvasGroup()
     {
-        var group = SceneObject.CreateUI(UIManager.CanvasGroupName);
-        foreach (int range in new[] { 100, 200 })
-        {
-            var canvas = SceneObject.CreateUI("Canvas" + range, group);
-            canvas.AddComponent<Canvas>();
-            var node = canvas.AddComponent<CanvasNode>();
-            node.OrderRange = range;
-            node.IsBaseCanvas = range == 100;
-        }
+        var group = CanvasGroupBuilder.Create();
         // An inactive node is no layer of the controller.
         var off = SceneObject.CreateUI("Off", group);
         off.AddComponent<Canvas>();
@@ -42,7 +37,7 @@ public class UIManagerTests
 
     private static void RegisterView(string name, int layer = 0)
     {
-        TemplateRegistry.RegisterTemplate(PV_AddressabelConfig.ViewFolder + "/" + name + ".prefab", () =>
+        TemplateRegistry.RegisterTemplate(PV_AddressabelConfig.TemplatePath(name), () =>
         {
             var root = SceneObject.CreateUI(name);
             root.AddComponent<PV_ModuleConnector>().DefaultStory = layer;
@@ -59,8 +54,8 @@ public class UIManagerTests
 
         var controller = UIManager.Instance;
 
-        Assert.Equal(new[] { 100, 200 }, controller.Canvases.Keys);
-        Assert.Equal("Canvas100", controller.BaseRoot!.Name);
+        Assert.Equal(new[] { 100, 200, 300, 400 }, controller.Canvases.Keys);
+        Assert.Equal("MainCanvas", controller.BaseRoot!.Name);
         Assert.Same(controller.EventManager, EventManager.Instance);
         Assert.Null(controller.OpenView("Anything")); // no registry yet
     }
@@ -90,16 +85,17 @@ public class UIManagerTests
         BuildCanvasGroup();
         RegisterView("HomePanel");
         RegisterView("TipPanel", layer: 150);
-        TemplateRegistry.RegisterTemplate(PV_AddressabelConfig.ViewFolder + "/NotAView.prefab", () => SceneObject.CreateUI("NotAView"));
+        TemplateRegistry.RegisterTemplate(PV_AddressabelConfig.TemplatePath("NotAView"), () => SceneObject.CreateUI("NotAView"));
         var controller = UIManager.Instance;
         controller.ResetConfig(new PV_AddressabelConfig());
 
         var home = controller.OpenView("HomePanel")!;
         var tip = controller.OpenView("TipPanel")!;
         Assert.Null(controller.OpenView("NotAView"));
-        Assert.Equal("Canvas100", home.SceneObject.Parent!.Name);
-        Assert.Equal("Canvas200", tip.SceneObject.Parent!.Name);
+        Assert.Equal("MainCanvas", home.SceneObject.Parent!.Name);
+        Assert.Equal("PopCanvas", tip.SceneObject.Parent!.Name);
 
+        SceneManager.LoadScene("MainScene", () => new SceneObject("MainRoot")); // views outlive scene loads
         Assert.Same(home, controller.OpenView("HomePanel")); // open again: no second view, no second init
         Assert.Equal((2, 3, 1), (CountingModule.Inits, CountingModule.Opens, CountingModule.Closes));
 
@@ -111,6 +107,87 @@ public class UIManagerTests
         var fresh = controller.OpenView("HomePanel")!;
         Assert.NotSame(home, fresh);
         Assert.Equal(3, CountingModule.Inits);
+        TemplateRegistry.Clear();
+    }
+
+    [Fact]
+    public void The_advice_panel_plays_once_closes_itself_and_then_runs_the_openers_action()
+    {
+        using var engine = HeadlessEngine.Start();
+        _ = Assets.AssetLocation;
+        TemplateRegistry.Clear();
+        CanvasGroupBuilder.Create();
+        TemplateRegistry.RegisterTemplate(PV_AddressabelConfig.TemplatePath("AdvicePanel"), () =>
+        {
+            var root = SceneObject.CreateUI("AdvicePanel");
+            root.AddComponent<PV_ModuleConnector>();
+            var animator = root.AddComponent<FernAnimator>();
+            animator.Anims.Add(new FernPlayerMix
+            {
+                PlayerType = FernPlayerType.Scale,
+                StartV3 = System.Numerics.Vector3.Zero,
+                EndV3 = System.Numerics.Vector3.One,
+                TweenOptions = new FernTweenOptions(TweenType.Ui) { Duration = 0.5f },
+            });
+            root.AddComponent<GameAdvicePanel>()._animator = animator;
+            return root;
+        });
+        var controller = UIManager.Instance;
+        controller.ResetConfig(new PV_AddressabelConfig());
+
+        for (int round = 0; round < 2; round++)
+        {
+            bool openAfterClose = true;
+            var view = controller.OpenView("AdvicePanel", new PV_ViewData(new Action(() => openAfterClose = controller.IsOpenedView("AdvicePanel"))))!;
+            engine.Frame();
+            Assert.True(view.isOpen);
+
+            engine.Frames(3);
+
+            Assert.False(openAfterClose);
+            Assert.True(view.SceneObject.IsDestroyed);
+        }
+        Assert.NotNull(controller.OpenView("AdvicePanel")); // opened without an action
+        engine.Frames(3);
+        Assert.False(controller.IsOpenedView("AdvicePanel"));
+        TemplateRegistry.Clear();
+    }
+
+    [Fact]
+    public void Views_draw_in_layer_order_whatever_order_they_opened_in()
+    {
+        using var engine = HeadlessEngine.Start();
+        _ = Assets.AssetLocation;
+        TemplateRegistry.Clear();
+        CanvasGroupBuilder.Create();
+        var colours = new Dictionary<string, Color>
+        {
+            ["Dialog"] = new Color(0f, 0f, 1f),
+            ["Upper"] = new Color(0f, 1f, 0f),
+            ["Lower"] = new Color(1f, 0f, 0f),
+        };
+        var layers = new Dictionary<string, int> { ["Dialog"] = 150, ["Upper"] = 10, ["Lower"] = 5 };
+        foreach (var (name, colour) in colours)
+        {
+            TemplateRegistry.RegisterTemplate(PV_AddressabelConfig.TemplatePath(name), () =>
+            {
+                var root = SceneObject.CreateUI(name);
+                root.AddComponent<PV_ModuleConnector>().DefaultStory = layers[name];
+                root.RectTransform!.SizeDelta = new System.Numerics.Vector2(100, 100);
+                root.AddComponent<Image>().Color = colour;
+                return root;
+            });
+        }
+        var controller = UIManager.Instance;
+        controller.ResetConfig(new PV_AddressabelConfig());
+
+        controller.OpenView("Dialog");
+        controller.OpenView("Upper");
+        controller.OpenView("Lower");
+        engine.Frame();
+
+        var drawn = engine.Backend.Recorder.Calls.Select(call => call.Color).Where(colours.ContainsValue).ToList();
+        Assert.Equal(new[] { colours["Lower"], colours["Upper"], colours["Dialog"] }, drawn);
         TemplateRegistry.Clear();
     }
 }
