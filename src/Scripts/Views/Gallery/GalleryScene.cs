@@ -79,6 +79,7 @@ public sealed partial class GalleryScene : Behaviour
         BuildInputs(content);
         BuildFeed(content);
         BuildColours(content);
+        BuildMore(content);
         BuildList(content);
         BuildGrid(content);
         _content.SizeDelta = new Vector2(Width, _y);
