@@ -50,6 +50,8 @@ public static class Program
             Time.TargetFrameRate = 90;
             Time.VSyncCount = 0;
             EngineHost.ApplyFrameRate();
+            // Escape backs out of the top dialog wherever the game is.
+            UI.UITools.EscapeCloser.Install();
             var session = new AppSession(options, sinceStart, Console.Out);
             session.Attach();
             if (options.Seed is int seed) ListExtend.Reseed(seed);

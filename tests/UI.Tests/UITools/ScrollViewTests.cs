@@ -160,6 +160,19 @@ public sealed class ScrollViewTests : IDisposable
     }
 
     [Fact]
+    public void A_shorter_list_shown_at_the_far_end_rebinds_its_cells_and_comes_back_to_the_start()
+    {
+        var view = List(1000, out _);
+        view.JumpTo(999, 1f);
+        Frame();
+        view.UpdateData(new List<string> { "item 0", "item 1", "item 2", "item 3", "item 4" });
+        Frames(60);
+        Assert.Equal(0f, view.Scroller.Position);
+        Assert.Equal(new[] { 0, 1, 2, 3, 4 }, view.ShownLines.Keys.OrderBy(k => k));
+        AssertCellsMatch(view);
+    }
+
+    [Fact]
     public void Dragging_past_an_end_springs_back()
     {
         var view = List(30, out _);
