@@ -372,15 +372,22 @@ public sealed partial class GalleryScene : Behaviour
         hubPrototype._duration = 0.9f;
         hubTemplate.SceneObject.SetActive(false);
         var parked = new Stack<WorkGameHub>();
-        Every(0.7f, () =>
+        void Pop(string text)
         {
             var hub = parked.Count > 0 ? parked.Pop() : SceneObject.Instantiate(hubTemplate.SceneObject, panel).GetComponent<WorkGameHub>()!;
             hub.SceneObject.SetActive(true);
             var rt = hub.RectTransform!;
             var from = new Vector3(Inset + 130 + _random.Next(0, 60), -176 - _random.Next(0, 40), 0);
             rt.MoveTo(from, from + new Vector3(0, 60, 0), 0.9f, FernEaseMethod.OutQuad, true, null, TweenType.Ui);
-            hub.ShowObject(h => { h.SceneObject.SetActive(false); parked.Push(h); }, "+" + _random.Next(3, 40).ToString(CultureInfo.InvariantCulture));
-        });
+            hub.ShowObject(h => { h.SceneObject.SetActive(false); parked.Push(h); }, text);
+        }
+        Every(0.7f, () => Pop("+" + _random.Next(3, 40).ToString(CultureInfo.InvariantCulture)));
+
+        // An invisible, larger hit area around the cat: a tap pets it.
+        var petArea = UiLook.Place(panel, "PetArea", Inset - 10, 150, 170, 160);
+        petArea.AddComponent<RaycastMask>();
+        petArea.AddComponent<Button>().OnClick.AddListener(() => Pop("喵~"));
+        UiLook.Label(panel, "PetHint", "点小猫", UiLook.TextSize.Small, UiLook.Palette.Soft, 170, 270, 150, 40);
 
         var area = UiLook.Place(panel, "TipArea", 330, 160, 320, 150);
         var areaBack = area.AddComponent<Image>();
