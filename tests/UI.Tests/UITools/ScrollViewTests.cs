@@ -173,6 +173,34 @@ public sealed class ScrollViewTests : IDisposable
     }
 
     [Fact]
+    public void A_horizontal_list_measures_its_cells_across_and_lays_them_left_to_right()
+    {
+        var viewport = Viewport();
+        var view = viewport.AddComponent<CommonScrollView>();
+        view.Direction = ScrollDirection.Horizontal;
+        view.cellPrefab = CellTemplate(viewport, new Vector2(150, 300), grid: false);
+        view.Init();
+        view.UpdateData(Enumerable.Range(0, 50).ToList());
+        Assert.Equal(150f, view.CellSize);
+        Frame();
+        Assert.Equal(4, view.ShownLineCount);
+
+        // A left drag brings later cells in from the right.
+        _engine.Backend.MovePointer(500, 640);
+        _engine.Backend.SetButton(0, true);
+        Frame();
+        for (int x = 450; x >= 200; x -= 50) { _engine.Backend.MovePointer(x, 640); Frame(); }
+        _engine.Backend.SetButton(0, false);
+        Frame();
+        Assert.True(view.Scroller.Position > 200f);
+        foreach (var (index, line) in view.ShownLines)
+        {
+            Assert.Equal(index, line.GetComponent<RecordingLogic>()!.Item);
+            Assert.Equal(view.LineOffset(index) + 75f - view.Scroller.Position, line.RectTransform!.AnchoredPosition.X, 2);
+        }
+    }
+
+    [Fact]
     public void Dragging_past_an_end_springs_back()
     {
         var view = List(30, out _);
