@@ -201,6 +201,23 @@ public sealed class ScrollViewTests : IDisposable
     }
 
     [Fact]
+    public void A_drag_held_still_before_the_release_does_not_fling()
+    {
+        var view = List(1000, out _);
+        Frame();
+        _engine.Backend.MovePointer(360, 1000);
+        _engine.Backend.SetButton(0, true);
+        Frame();
+        for (int y = 900; y >= 500; y -= 100) { _engine.Backend.MovePointer(360, y); Frame(); }
+        Frames(10);
+        _engine.Backend.SetButton(0, false);
+        Frame();
+        float released = view.Scroller.Position;
+        Frames(30);
+        Assert.Equal(released, view.Scroller.Position);
+    }
+
+    [Fact]
     public void Dragging_past_an_end_springs_back()
     {
         var view = List(30, out _);
