@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Fonts;
 using Engine.Rendering;
+using Engine.Tests.Support;
 using TestSupport;
 
 namespace Engine.Tests.Fonts;
