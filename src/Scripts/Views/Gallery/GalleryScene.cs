@@ -372,13 +372,17 @@ public sealed partial class GalleryScene : Behaviour
         hubPrototype._duration = 0.9f;
         hubTemplate.SceneObject.SetActive(false);
         var parked = new Stack<WorkGameHub>();
+        var rises = new Dictionary<WorkGameHub, FernTween>();
         void Pop(string text)
         {
             var hub = parked.Count > 0 ? parked.Pop() : SceneObject.Instantiate(hubTemplate.SceneObject, panel).GetComponent<WorkGameHub>()!;
             hub.SceneObject.SetActive(true);
             var rt = hub.RectTransform!;
             var from = new Vector3(Inset + 130 + _random.Next(0, 60), -176 - _random.Next(0, 40), 0);
-            rt.MoveTo(from, from + new Vector3(0, 60, 0), 0.9f, FernEaseMethod.OutQuad, true, null, TweenType.Ui);
+            // A finished tween stays with its drive until killed: each hub keeps just its last one.
+            if (rises.TryGetValue(hub, out var old)) old.Kill();
+            var rise = rt.MoveTo(from, from + new Vector3(0, 60, 0), 0.9f, FernEaseMethod.OutQuad, true, null, TweenType.Ui);
+            if (rise != null) rises[hub] = rise;
             hub.ShowObject(h => { h.SceneObject.SetActive(false); parked.Push(h); }, text);
         }
         Every(0.7f, () => Pop("+" + _random.Next(3, 40).ToString(CultureInfo.InvariantCulture)));
