@@ -6,7 +6,7 @@ namespace App;
 public sealed class AppOptions
 {
     public const string Usage =
-        "usage: App [--headless] [--frames N] [--screenshot PATH.png] [--exit-after-screenshot] [--click X,Y@FRAME]... [--seed N] [--print-board] [--mode play|work] [--demo ad|blur]\n" +
+        "usage: App [--headless] [--frames N] [--screenshot PATH.png] [--exit-after-screenshot] [--click X,Y@FRAME]... [--seed N] [--print-board] [--mode play|work] [--demo ad|blur] [--gallery]\n" +
         "  --headless               run without a window (nothing is shown; combine with --frames)\n" +
         "  --frames N               quit after N frames\n" +
         "  --screenshot PATH.png    save what the window shows: after frame N with --frames, else when the game quits\n" +
@@ -16,6 +16,7 @@ public sealed class AppOptions
         "  --print-board            print every board dealt, a line of letters a row from the top (R G Y B)\n" +
         "  --mode play|work         the game the room opens with (default play)\n" +
         "  --demo ad|blur           over the board, play a rewarded video, or blur and grey the board as behind a dialog\n" +
+        "  --gallery                show every interface widget on one scrollable screen instead of the board\n" +
         "  --help                   show this text";
 
     public bool Headless { get; private set; }
@@ -28,6 +29,7 @@ public sealed class AppOptions
     public bool PrintBoard { get; private set; }
     public Scripts.Game.Data.GameModel Mode { get; private set; } = Scripts.Game.Data.GameModel.Gameplay;
     public string? Demo { get; private set; }
+    public bool Gallery { get; private set; }
 
     /// <summary>The frame after which the screenshot is taken, or null when it is taken at quit.</summary>
     public int? ScreenshotFrame => ScreenshotPath == null ? null : Frames ?? (ExitAfterScreenshot ? 1 : null);
@@ -60,6 +62,7 @@ public sealed class AppOptions
                         throw new FormatException("--demo needs one of " + string.Join(", ", EffectDemo.Names) + ", not \"" + d + "\"");
                     options.Demo = d;
                     break;
+                case "--gallery": options.Gallery = true; break;
                 case "--seed":
                     var s = Value(args, ref i, arg);
                     if (!int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
