@@ -58,7 +58,10 @@ public static class Program
                 ListExtend.Reseed(seed);
                 RandomUtils.Reseed(seed);
             }
-            GameContent.Open(() => RoomScene.Build(options.Mode, options.PrintBoard ? board => Console.WriteLine("board " + board) : null));
+            GameContent.Open(() => RoomScene.Build(options.Mode,
+                options.PrintBoard ? board => Console.WriteLine("board " + board) : null,
+                options.PrintBoard ? board => Console.WriteLine("settled " + board) : null,
+                options.PrintBoard ? line => Console.WriteLine("over " + line) : null));
             int exitCode = EngineHost.Run();
             return session.Failed && exitCode == 0 ? 1 : exitCode;
         }

@@ -70,7 +70,15 @@ public sealed class RoomScene : Behaviour
     /// <summary>Raised after every deal with the board (a line a row, top row first).</summary>
     public event Action<string>? Dealt;
 
-    public static RoomScene Build(GameModel mode, Action<string>? onDealt = null)
+    /// <summary>Raised each time the board has settled after a clear and takes taps again, with the board.</summary>
+    public event Action<string>? Settled;
+
+    /// <summary>Raised when a game was credited, with a line: how it ended, its score and its coins.</summary>
+    public event Action<string>? Finished;
+
+    private bool _wasLocked;
+
+    public static RoomScene Build(GameModel mode, Action<string>? onDealt = null, Action<string>? onSettled = null, Action<string>? onFinished = null)
     {
         RoomScene scene;
         using (Lifecycle.Suspend())
@@ -80,6 +88,8 @@ public sealed class RoomScene : Behaviour
             scene = canvasObject.AddComponent<RoomScene>();
             scene._mode = mode;
             if (onDealt != null) scene.Dealt += onDealt;
+            if (onSettled != null) scene.Settled += onSettled;
+            if (onFinished != null) scene.Finished += onFinished;
             scene.Assemble(canvasObject);
         }
         return scene;
@@ -205,7 +215,12 @@ public sealed class RoomScene : Behaviour
 
     protected override void Update()
     {
-        if (_logic?.GameCommonData != null) Refresh();
+        if (_logic?.GameCommonData == null) return;
+        Refresh();
+        var room = RoomManager.Instance;
+        bool locked = room == null || room.HasLock;
+        if (_wasLocked && !locked && room!.HasGaming) Settled?.Invoke(Describe());
+        _wasLocked = locked;
     }
 
     private void Refresh()
@@ -280,6 +295,8 @@ public sealed class RoomScene : Behaviour
             ? "金币 +" + NumberText(data.TotalCoin)
             : "成长点 +" + NumberText(data.TotalCoin) + (data.HasCompleteCurMission ? "  过关！" : "");
         ShowMessage(reason + "\n" + gain);
+        Finished?.Invoke(string.Create(CultureInfo.InvariantCulture,
+            $"{(data.IsPerfectClear ? "perfect" : data.GameDuration > 0 && data.GameTimeProgress <= 0 ? "time" : "no-moves")} score={data.Score} coins={data.TotalCoin}"));
     }
 
     private void ShowMessage(string text) => _message.Value = text;
