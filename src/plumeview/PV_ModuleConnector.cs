@@ -18,8 +18,10 @@ public class PV_ModuleConnector : PV_AbstractView
     public Dictionary<string, PV_ViewData> values = new(StringComparer.Ordinal);
     public PV_ViewData? defaultMsg;
 
-    // Sequence loops under way: a Continue() from inside one only lifts the wait, and the running loop goes on.
-    private int _runDepth;
+    // Each start of an open, close or hard close is a new sequence; a loop stops once another has begun. While a
+    // module's step runs inside the current sequence's loop, Continue() only lifts the wait and that loop goes on.
+    private int _sequenceId;
+    private int _steppingId;
 
     private List<PV_AbstractModule> Modules => gameViewAbstractModules ??= new List<PV_AbstractModule>();
 
@@ -62,8 +64,8 @@ public class PV_ModuleConnector : PV_AbstractView
     {
         if (!isAwait) return;
         isAwait = false;
-        if (_runDepth > 0) return;
-        if (awaitType != RunType.OnInit) RunSequence(awaitType);
+        if (_steppingId == _sequenceId || awaitType == RunType.OnInit) return;
+        RunSequence(awaitType);
     }
 
     public PV_ViewData? GetMsg(string code) => values.TryGetValue(code, out var msg) ? msg : null;
@@ -104,33 +106,35 @@ public class PV_ModuleConnector : PV_AbstractView
             awaitType = kind;
             awaitCount = 0;
         }
+        _sequenceId++;
         RunSequence(kind);
     }
 
     private void RunSequence(RunType kind)
     {
-        _runDepth++;
-        try
+        int id = _sequenceId;
+        while (_sequenceId == id)
         {
-            while (true)
+            if (awaitCount >= Modules.Count)
             {
-                if (awaitCount >= Modules.Count)
-                {
-                    awaitCount = 0;
-                    if (kind == RunType.OnOpen) OnOpened();
-                    else _directClose();
-                    return;
-                }
-                var module = Modules[awaitCount++];
+                awaitCount = 0;
+                if (kind == RunType.OnOpen) OnOpened();
+                else _directClose();
+                return;
+            }
+            var module = Modules[awaitCount++];
+            int outer = _steppingId;
+            _steppingId = id;
+            try
+            {
                 if (kind == RunType.OnOpen) module.OnOpenView(defaultMsg);
                 else module.OnCloseView();
-                // Held, or replaced by the other sequence (a module closed or reopened its own view).
-                if (isAwait || awaitType != kind) return;
             }
-        }
-        finally
-        {
-            _runDepth--;
+            finally
+            {
+                _steppingId = outer;
+            }
+            if (isAwait) return;
         }
     }
 
@@ -138,6 +142,7 @@ public class PV_ModuleConnector : PV_AbstractView
     public override void OnHardCloseView()
     {
         awaitType = RunType.OnClose;
+        _sequenceId++;
         foreach (var module in Modules)
         {
             module.OnCloseView();
@@ -179,6 +184,6 @@ public class PV_ModuleConnector : PV_AbstractView
         awaitType = RunType.OnInit;
         awaitCount = 0;
         isAwait = false;
-        _runDepth = 0;
+        _sequenceId = _steppingId = 0;
     }
 }

@@ -6,8 +6,9 @@ namespace Common.Save;
 /// A record kept with a backup copy under its table name + "Last" in the same group. Loading prefers the main
 /// table and refreshes the backup from it; a main table that is missing, unreadable or unusable gives way to the
 /// backup. A fresh record is made only when neither is usable, and it never replaces a backup file that exists:
-/// that file may be the last copy of the player's progress. A table file that exists but is not used is first
-/// copied aside (its file name + ".broken", logged), because the caller writes the record back over it.
+/// that file may be the last copy of the player's progress. A table file that exists but cannot be used (the
+/// backup is checked too before it is refreshed) is first copied aside (its file name + ".broken", logged),
+/// because the caller writes a record back over it.
 /// </summary>
 public static class SaveBackupTable
 {
@@ -29,10 +30,12 @@ public static class SaveBackupTable
         if (store.HasSave(group, table))
         {
             T? main = TryLoad<TGroup, T>(store, group, table, mainFailureLog);
-            if (main != null && (isUsable == null || isUsable(main)))
+            if (IsSound(main, isUsable))
             {
+                if (store.HasSave(group, backup) && !IsSound(TryLoad<TGroup, T>(store, group, backup, null), isUsable))
+                    CopyAside(store, group, backup);
                 store.Save(group, main, backup);
-                return main;
+                return main!;
             }
             CopyAside(store, group, table);
         }
@@ -41,7 +44,7 @@ public static class SaveBackupTable
         if (backupExists)
         {
             T? last = TryLoad<TGroup, T>(store, group, backup, "The backup save could not be loaded: ");
-            if (last != null && (isUsable == null || isUsable(last))) return last;
+            if (IsSound(last, isUsable)) return last!;
             CopyAside(store, group, backup);
             Log.Error("Neither the save " + group + " nor its backup is usable; a new record starts and the backup file is kept");
         }
@@ -51,10 +54,8 @@ public static class SaveBackupTable
         return fresh;
     }
 
-    /// <summary>The stored file's name in its group's folder, for finding a copy made aside.</summary>
-    public static string BrokenFileOf<TGroup>(SaveControl<TGroup> store, TGroup group, string table)
-        where TGroup : struct, Enum =>
-        store.GetConfig(group).HashName(group, table) + BrokenSuffix;
+    private static bool IsSound<T>(T? record, Func<T, bool>? isUsable) where T : class =>
+        record != null && (isUsable == null || isUsable(record));
 
     /// <summary>
     /// Keeps the bytes of a table that could not be used beside it, through the group's own handler so that the

@@ -264,6 +264,25 @@ public class ModuleConnectorTests
         Assert.False(c.IsOpenedView("Refusing"));
     }
 
+    [Fact]
+    public void A_close_held_from_inside_the_opened_callback_resumes_on_continue()
+    {
+        using var f = new ViewFixture();
+        f.AddModuleView("P", root => AddModule(root, f.Journal, "m", holdClose: true));
+        var c = f.Start();
+
+        var view = (PV_ModuleConnector)c.OpenView("P", () =>
+        {
+            var opened = c.GetView<PV_ModuleConnector>("P")!;
+            c.CloseView("P", () => f.Journal.Add("closed"));
+            opened.Continue();
+        })!;
+        f.Engine.Frame();
+
+        Assert.Contains("closed", f.Journal.Lines);
+        Assert.True(view.SceneObject.IsDestroyed);
+    }
+
     private sealed class QuickModule : JournalModule
     {
         public QuickModule() { Label = "quick"; prioritylevel = 0; }

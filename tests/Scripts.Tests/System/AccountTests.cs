@@ -109,7 +109,7 @@ public class AccountTests : IDisposable
     }
 
     [Fact]
-    public void A_damaged_backup_is_rewritten_from_a_sound_main_file()
+    public void A_damaged_backup_is_kept_aside_and_rewritten_from_a_sound_main_file()
     {
         _fx.Game.OverlyCurrency(500, false);
         _fx.NewRun();
@@ -123,6 +123,7 @@ public class AccountTests : IDisposable
         AccountFixture.Flush();
 
         Assert.Equal(500L, SaveManager.Instance.Load<AccountGameData>(SaveData.Game, _fx.Account.LocalId + "Last")!.Currency.Read);
+        Assert.Equal(new byte[] { 0xde, 0xad }, File.ReadAllBytes(backup + SaveBackupTable.BrokenSuffix));
     }
 
     [Theory]

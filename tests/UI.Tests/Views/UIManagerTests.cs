@@ -152,4 +152,42 @@ public class UIManagerTests
         Assert.False(controller.IsOpenedView("AdvicePanel"));
         TemplateRegistry.Clear();
     }
+
+    [Fact]
+    public void Views_draw_in_layer_order_whatever_order_they_opened_in()
+    {
+        using var engine = HeadlessEngine.Start();
+        _ = Assets.AssetLocation;
+        TemplateRegistry.Clear();
+        CanvasGroupBuilder.Create();
+        var colours = new Dictionary<string, Color>
+        {
+            ["Dialog"] = new Color(0f, 0f, 1f),
+            ["Upper"] = new Color(0f, 1f, 0f),
+            ["Lower"] = new Color(1f, 0f, 0f),
+        };
+        var layers = new Dictionary<string, int> { ["Dialog"] = 150, ["Upper"] = 10, ["Lower"] = 5 };
+        foreach (var (name, colour) in colours)
+        {
+            TemplateRegistry.RegisterTemplate(PV_AddressabelConfig.TemplatePath(name), () =>
+            {
+                var root = SceneObject.CreateUI(name);
+                root.AddComponent<PV_ModuleConnector>().DefaultStory = layers[name];
+                root.RectTransform!.SizeDelta = new System.Numerics.Vector2(100, 100);
+                root.AddComponent<Image>().Color = colour;
+                return root;
+            });
+        }
+        var controller = UIManager.Instance;
+        controller.ResetConfig(new PV_AddressabelConfig());
+
+        controller.OpenView("Dialog");
+        controller.OpenView("Upper");
+        controller.OpenView("Lower");
+        engine.Frame();
+
+        var drawn = engine.Backend.Recorder.Calls.Select(call => call.Color).Where(colours.ContainsValue).ToList();
+        Assert.Equal(new[] { colours["Lower"], colours["Upper"], colours["Dialog"] }, drawn);
+        TemplateRegistry.Clear();
+    }
 }

@@ -17,8 +17,6 @@ public class CommonRandomGroup<T> where T : class
     /// <summary>Items valid in the last masking; -2 before the first one.</summary>
     public int ValidRofCount { get; private set; } = -2;
 
-    public IReadOnlyList<RandomNode<T>> Items => _item;
-
     public void PutItem(RandomNode<T> node)
     {
         _item.Add(node);

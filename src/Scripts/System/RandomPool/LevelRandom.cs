@@ -20,8 +20,6 @@ public sealed class LevelRandom
         RefreshWeight();
     }
 
-    public int WeightSum => _weightSum;
-
     public void RefreshWeight()
     {
         _weightDic.Clear();
