@@ -62,6 +62,8 @@ public sealed class RaylibBackend : IPlatformBackend
 
     public bool HasFocus => _open && RL.IsWindowFocused();
 
+    public bool IsMinimized => _open && RL.IsWindowMinimized();
+
     public IRenderer Renderer => OpenRenderer;
 
     public IAudioDevice Audio => _audio;

@@ -27,6 +27,7 @@ public sealed class HeadlessBackend : IPlatformBackend
     public bool CloseRequested { get; set; }
     public double RealTime => _clock;
     public bool HasFocus { get; set; } = true;
+    public bool IsMinimized { get; set; }
     public int TargetFps { get; private set; } = -1;
     public int VSyncCount { get; private set; }
     public RecordingRenderer Recorder { get; } = new();
