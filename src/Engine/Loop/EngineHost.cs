@@ -72,11 +72,20 @@ public static class EngineHost
     public static int Run()
     {
         var backend = Backend;
-        while (!Application.IsQuitting)
+        ShutdownHooks.SetLoopRunning(true);
+        try
         {
-            if (backend.CloseRequested) Application.Quit(0);
-            float dt = backend.WaitNextFrame();
-            RunFrame(dt);
+            while (!Application.IsQuitting)
+            {
+                // A SIGTERM or SIGINT leaves like the close button: one last frame, then the game ends.
+                if (backend.CloseRequested || ShutdownHooks.QuitRequested) Application.Quit(0);
+                float dt = backend.WaitNextFrame();
+                RunFrame(dt);
+            }
+        }
+        finally
+        {
+            ShutdownHooks.SetLoopRunning(false);
         }
         return Application.ExitCode;
     }
