@@ -13,7 +13,7 @@ public sealed class AppOptions
         "  --exit-after-screenshot  quit as soon as the screenshot is saved (after the first frame without --frames)\n" +
         "  --click X,Y@FRAME        press at design point X,Y (720 x 1280, origin top left) on FRAME, release on the next\n" +
         "  --seed N                 deal the boards from a fixed random seed, so a run can be replayed\n" +
-        "  --print-board            print every board dealt, a line of letters a row from the top (R G Y B)\n" +
+        "  --print-board            print every board dealt, and the board after every clear, a row at a time from the top (R G Y B)\n" +
         "  --help                   show this text";
 
     public bool Headless { get; private set; }

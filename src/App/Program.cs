@@ -53,7 +53,9 @@ public static class Program
             var session = new AppSession(options, sinceStart, Console.Out);
             session.Attach();
             if (options.Seed is int seed) ListExtend.Reseed(seed);
-            GameContent.Open(() => BoardScene.Build(options.PrintBoard ? board => Console.WriteLine("board " + board) : null));
+            GameContent.Open(() => _ = options.PrintBoard
+                ? BoardScene.Build(board => Console.WriteLine("board " + board), board => Console.WriteLine("cleared " + board))
+                : BoardScene.Build());
             int exitCode = EngineHost.Run();
             return session.Failed && exitCode == 0 ? 1 : exitCode;
         }

@@ -49,10 +49,13 @@ public sealed class BoardScene : Behaviour
     /// <summary>Raised after every deal with the new board (a line a row, top row first).</summary>
     public event Action<string>? Dealt;
 
+    /// <summary>Raised after every clear with the board left (as <see cref="Dealt"/> gives it).</summary>
+    public event Action<string>? Cleared;
+
     public MapController Map => _map;
 
     /// <summary>Builds the scene's objects; they come to life together when the build is complete.</summary>
-    public static BoardScene Build(Action<string>? onDealt = null)
+    public static BoardScene Build(Action<string>? onDealt = null, Action<string>? onCleared = null)
     {
         BoardScene scene;
         using (Lifecycle.Suspend())
@@ -61,6 +64,7 @@ public sealed class BoardScene : Behaviour
             canvasObject.AddComponent<Canvas>();
             scene = canvasObject.AddComponent<BoardScene>();
             if (onDealt != null) scene.Dealt += onDealt;
+            if (onCleared != null) scene.Cleared += onCleared;
             scene.Assemble(canvasObject);
         }
         return scene;
@@ -172,6 +176,7 @@ public sealed class BoardScene : Behaviour
         _map.RefreshCubePoint();
         UpdateScore();
         Lock(Settle());
+        Cleared?.Invoke(Describe());
 
         if (!_data.HasEnd()) return;
         bool perfect = _data.IsPerfectClear;
