@@ -58,10 +58,15 @@ public static class Program
                 ListExtend.Reseed(seed);
                 RandomUtils.Reseed(seed);
             }
-            GameContent.Open(() => RoomScene.Build(options.Mode,
-                options.PrintBoard ? board => Console.WriteLine("board " + board) : null,
-                options.PrintBoard ? board => Console.WriteLine("settled " + board) : null,
-                options.PrintBoard ? line => Console.WriteLine("over " + line) : null));
+            GameContent.Open(() =>
+            {
+                var room = RoomScene.Build(options.Mode);
+                if (!options.PrintBoard) return;
+                room.Dealt += board => Console.WriteLine("board " + board);
+                room.Cleared += board => Console.WriteLine("cleared " + board);
+                room.Settled += board => Console.WriteLine("settled " + board);
+                room.Finished += line => Console.WriteLine("over " + line);
+            });
             int exitCode = EngineHost.Run();
             return session.Failed && exitCode == 0 ? 1 : exitCode;
         }

@@ -70,6 +70,12 @@ public sealed class RoomScene : Behaviour
     /// <summary>Raised after every deal with the board (a line a row, top row first).</summary>
     public event Action<string>? Dealt;
 
+    /// <summary>Raised in the frame after every clear, with the board left.</summary>
+    public event Action<string>? Cleared;
+
+    private bool _clearedPending;
+    private Action<EventArg>? _onClear;
+
     /// <summary>Raised each time the board has settled after a clear and takes taps again, with the board.</summary>
     public event Action<string>? Settled;
 
@@ -78,7 +84,7 @@ public sealed class RoomScene : Behaviour
 
     private bool _wasLocked;
 
-    public static RoomScene Build(GameModel mode, Action<string>? onDealt = null, Action<string>? onSettled = null, Action<string>? onFinished = null)
+    public static RoomScene Build(GameModel mode, Action<string>? onDealt = null)
     {
         RoomScene scene;
         using (Lifecycle.Suspend())
@@ -88,8 +94,6 @@ public sealed class RoomScene : Behaviour
             scene = canvasObject.AddComponent<RoomScene>();
             scene._mode = mode;
             if (onDealt != null) scene.Dealt += onDealt;
-            if (onSettled != null) scene.Settled += onSettled;
-            if (onFinished != null) scene.Finished += onFinished;
             scene.Assemble(canvasObject);
         }
         return scene;
@@ -176,6 +180,8 @@ public sealed class RoomScene : Behaviour
         _result.Credited += OnCredited;
         _onReset = _ => OnGameReset();
         EventManager.Instance.BindEvent(GameEventCode.ResetGameView, _onReset);
+        _onClear = _ => _clearedPending = true;
+        EventManager.Instance.BindEvent(GameEventCode.OnEliminateCube, _onClear);
         _shakeListener.SingeAcceleration = () => _content.Shake(0.12f, 1f);
 
         _logic = _mode == GameModel.Work ? new WorkGameLogic(records) : new PlayGameLogic(records);
@@ -217,6 +223,11 @@ public sealed class RoomScene : Behaviour
     {
         if (_logic?.GameCommonData == null) return;
         Refresh();
+        if (_clearedPending)
+        {
+            _clearedPending = false;
+            Cleared?.Invoke(Describe());
+        }
         var room = RoomManager.Instance;
         bool locked = room == null || room.HasLock;
         if (_wasLocked && !locked && room!.HasGaming) Settled?.Invoke(Describe());
@@ -316,6 +327,7 @@ public sealed class RoomScene : Behaviour
     protected override void OnDestroy()
     {
         if (_onReset != null) EventManager.Instance.UnBindEvent(GameEventCode.ResetGameView, _onReset);
+        if (_onClear != null) EventManager.Instance.UnBindEvent(GameEventCode.OnEliminateCube, _onClear);
         _scoring?.Dispose();
         _result?.Dispose();
     }

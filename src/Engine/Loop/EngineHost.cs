@@ -14,6 +14,7 @@ public static class EngineHost
     private static readonly List<Action> _inputProcessors = new();
     private static float _fixedAccumulator;
     private static bool _hadFocus = true;
+    private static bool _wasPaused;
     private static bool _quitDelivered;
 
     /// <summary>Physics steps per frame at most, so a slow frame does not snowball.</summary>
@@ -44,6 +45,7 @@ public static class EngineHost
         Time.UseRealClock(backend.IsHeadless ? null : () => backend.RealTime);
         ApplyFrameRate();
         _hadFocus = backend.HasFocus;
+        _wasPaused = backend.IsMinimized;
     }
 
     /// <summary>Applies <see cref="Time.TargetFrameRate"/> and <see cref="Time.VSyncCount"/> to the backend.</summary>
@@ -70,11 +72,20 @@ public static class EngineHost
     public static int Run()
     {
         var backend = Backend;
-        while (!Application.IsQuitting)
+        ShutdownHooks.SetLoopRunning(true);
+        try
         {
-            if (backend.CloseRequested) Application.Quit(0);
-            float dt = backend.WaitNextFrame();
-            RunFrame(dt);
+            while (!Application.IsQuitting)
+            {
+                // A SIGTERM or SIGINT leaves like the close button: one last frame, then the game ends.
+                if (backend.CloseRequested || ShutdownHooks.QuitRequested) Application.Quit(0);
+                float dt = backend.WaitNextFrame();
+                RunFrame(dt);
+            }
+        }
+        finally
+        {
+            ShutdownHooks.SetLoopRunning(false);
         }
         return Application.ExitCode;
     }
@@ -87,6 +98,7 @@ public static class EngineHost
 
         Input.BeginFrame(backend.PollInput(), backend.Renderer.DesignHeight);
         DeliverFocus(backend.HasFocus);
+        DeliverPause(backend.IsMinimized);
         foreach (var p in _inputProcessors.ToArray()) Guard.Run(p, null, "input");
 
         MainThread.Pump();
@@ -146,7 +158,14 @@ public static class EngineHost
         if (hasFocus == _hadFocus) return;
         _hadFocus = hasFocus;
         Lifecycle.Broadcast(b => b.OnApplicationFocus(hasFocus), "OnApplicationFocus");
-        Lifecycle.Broadcast(b => b.OnApplicationPause(!hasFocus), "OnApplicationPause");
+    }
+
+    // A window behind another one keeps running (music, timers); only a minimised one pauses.
+    private static void DeliverPause(bool paused)
+    {
+        if (paused == _wasPaused) return;
+        _wasPaused = paused;
+        Lifecycle.Broadcast(b => b.OnApplicationPause(paused), "OnApplicationPause");
     }
 
     /// <summary>Destroys every object and closes the backend.</summary>
