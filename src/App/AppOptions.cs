@@ -6,7 +6,7 @@ namespace App;
 public sealed class AppOptions
 {
     public const string Usage =
-        "usage: App [--headless] [--frames N] [--screenshot PATH.png] [--exit-after-screenshot] [--click X,Y@FRAME]... [--seed N] [--print-board] [--mode play|work]\n" +
+        "usage: App [--headless] [--frames N] [--screenshot PATH.png] [--exit-after-screenshot] [--click X,Y@FRAME]... [--seed N] [--print-board] [--mode play|work] [--frame-times PATH.csv]\n" +
         "  --headless               run without a window (nothing is shown; combine with --frames)\n" +
         "  --frames N               quit after N frames\n" +
         "  --screenshot PATH.png    save what the window shows: after frame N with --frames, else when the game quits\n" +
@@ -15,6 +15,7 @@ public sealed class AppOptions
         "  --seed N                 deal the boards from a fixed random seed, so a run can be replayed\n" +
         "  --print-board            print every board dealt (board), after every clear (cleared), once settled (settled), and each game's end (over)\n" +
         "  --mode play|work         the game the room opens with (default play)\n" +
+        "  --frame-times PATH.csv   write the time between frames, in milliseconds, one frame a line, when the game quits\n" +
         "  --help                   show this text";
 
     public bool Headless { get; private set; }
@@ -25,6 +26,7 @@ public sealed class AppOptions
     public bool ShowHelp { get; private set; }
     public int? Seed { get; private set; }
     public bool PrintBoard { get; private set; }
+    public string? FrameTimesPath { get; private set; }
     public Scripts.Game.Data.GameModel Mode { get; private set; } = Scripts.Game.Data.GameModel.Gameplay;
 
     /// <summary>The frame after which the screenshot is taken, or null when it is taken at quit.</summary>
@@ -43,6 +45,9 @@ public sealed class AppOptions
                 case "--exit-after-screenshot": options.ExitAfterScreenshot = true; break;
                 case "--help" or "-h": options.ShowHelp = true; break;
                 case "--print-board": options.PrintBoard = true; break;
+                case "--frame-times":
+                    options.FrameTimesPath = Value(args, ref i, arg);
+                    break;
                 case "--mode":
                     var m = Value(args, ref i, arg);
                     options.Mode = m switch

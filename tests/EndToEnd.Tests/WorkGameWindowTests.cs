@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Globalization;
 using TestSupport;
 
 namespace EndToEnd.Tests;
@@ -20,25 +18,25 @@ public sealed class WorkGameWindowTests
     public void AWorkGamePlayedWithRealClicksFallsEndsAndIsCredited()
     {
         string before = _fixture.ScratchFile("work-before.png"), falling = _fixture.ScratchFile("work-falling.png"), end = _fixture.ScratchFile("work-end.png");
-        using var game = RealClickTests.LiveGame.Start(_fixture, "--mode", "work", "--seed", "7", "--print-board");
+        using var game = LiveGame.Start(_fixture.Display.Name, _fixture.ScratchFile("data-" + Guid.NewGuid().ToString("N")), "--mode", "work", "--seed", "7", "--print-board");
         var board = game.WaitForLine("board ", TimeSpan.FromSeconds(30)).Split('/');
-        string window = RealClickTests.Xdotool(_fixture, "search", "--sync", "--pid", game.Id.ToString(CultureInfo.InvariantCulture)).Trim().Split('\n')[0];
+        string window = game.Window();
         Thread.Sleep(1000); // the dealt cubes drop in first
-        Shoot(window, before);
+        Shoot(game, window, before);
 
         string? over = null;
         for (int taps = 0; taps < 80 && over == null; taps++)
         {
             var (x, y) = FindGroupCell(board);
-            Click(window, board[0].Length, board.Length, x, y);
+            Click(game, window, board[0].Length, board.Length, x, y);
             board = game.WaitForLine("cleared ", TimeSpan.FromSeconds(5), "tap " + (taps + 1) + " on " + x + "," + y + " cleared nothing").Split('/');
-            if (taps == 0) Shoot(window, falling);
+            if (taps == 0) Shoot(game, window, falling);
             if (HasGroup(board)) game.WaitForLine("settled ", TimeSpan.FromSeconds(5));
             else over = game.WaitForLine("over ", TimeSpan.FromSeconds(5));
         }
         Assert.True(over != null, "the game did not end: " + string.Join("\n", game.Lines));
         Thread.Sleep(400);
-        Shoot(window, end);
+        Shoot(game, window, end);
         Assert.Matches(@"^(no-moves|perfect) score=[1-9]\d* coins=\d+$", over);
 
         var b = PngPicture.Load(before);
@@ -53,24 +51,16 @@ public sealed class WorkGameWindowTests
             "no result is shown under the board");
     }
 
-    private void Click(string window, int columns, int rows, int x, int y)
+    private static void Click(LiveGame game, string window, int columns, int rows, int x, int y)
     {
         double designX = CentreX - columns * Cell / 2.0 + x * Cell + Cell / 2.0;
         double designYFromBottom = CentreFromBottom - rows * Cell / 2.0 + y * Cell + Cell / 2.0;
-        string wx = ((int)Math.Round(designX * WindowScale)).ToString(CultureInfo.InvariantCulture);
-        string wy = ((int)Math.Round((DesignHeight - designYFromBottom) * WindowScale)).ToString(CultureInfo.InvariantCulture);
-        RealClickTests.Xdotool(_fixture, "mousemove", "--window", window, wx, wy);
-        RealClickTests.Xdotool(_fixture, "click", "1");
+        game.Click(window, (int)Math.Round(designX * WindowScale), (int)Math.Round((DesignHeight - designYFromBottom) * WindowScale));
     }
 
-    private void Shoot(string window, string path)
+    private static void Shoot(LiveGame game, string window, string path)
     {
-        var start = new ProcessStartInfo("import") { UseShellExecute = false, RedirectStandardError = true };
-        foreach (var a in new[] { "-window", window, path }) start.ArgumentList.Add(a);
-        start.Environment["DISPLAY"] = _fixture.Display.Name;
-        using var process = Process.Start(start)!;
-        string errors = process.StandardError.ReadToEnd();
-        Assert.True(process.WaitForExit(20_000) && process.ExitCode == 0, "the screenshot failed: " + errors);
+        game.Screenshot(window, path);
         // Kept beside the test run for a person to look at.
         File.Copy(path, Path.Combine(AppContext.BaseDirectory, Path.GetFileName(path)), overwrite: true);
     }

@@ -57,7 +57,7 @@ public sealed class RoomScene : Behaviour
     private float _shownFill = -1f;
 
     /// <summary>Games credited since the room opened.</summary>
-    public int GamesCredited => _result.GamesCredited;
+    public int GamesCredited => _result?.GamesCredited ?? 0;
 
     public MapController Map => _logic.MapController;
 

@@ -22,6 +22,9 @@ public sealed class RecordingRenderer : IRenderer
     /// <summary>The calls of the last finished frame.</summary>
     public IReadOnlyList<DrawCall> Calls { get; private set; } = Array.Empty<DrawCall>();
 
+    /// <summary>Keeps each frame's calls in <see cref="Calls"/>; off, a frame costs what drawing costs a real window (benchmarks).</summary>
+    public bool KeepCalls { get; set; } = true;
+
     public int FramesDrawn { get; private set; }
     public int LiveTextures => _pixels.Count;
 
@@ -34,7 +37,7 @@ public sealed class RecordingRenderer : IRenderer
     public void EndFrame()
     {
         if (_clipDepth != 0) throw new InvalidOperationException("clip rectangles were not all popped this frame");
-        Calls = _current.ToArray();
+        if (KeepCalls) Calls = _current.ToArray();
         FramesDrawn++;
     }
 

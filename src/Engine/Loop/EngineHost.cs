@@ -99,7 +99,10 @@ public static class EngineHost
         Input.BeginFrame(backend.PollInput(), backend.Renderer.DesignHeight);
         DeliverFocus(backend.HasFocus);
         DeliverPause(backend.IsMinimized);
-        foreach (var p in _inputProcessors.ToArray()) Guard.Run(p, null, "input");
+        // Walks over a copy, since a processor may add or remove processors; the copy's buffer is reused.
+        int processors = Snapshot(_inputProcessors, ref _processorSnapshot);
+        for (int i = 0; i < processors; i++) Guard.Run(_processorSnapshot[i], null, "input");
+        Array.Clear(_processorSnapshot, 0, processors);
 
         MainThread.Pump();
 
@@ -145,12 +148,25 @@ public static class EngineHost
     private static void Draw(IRenderer renderer)
     {
         renderer.BeginFrame(ClearColor);
-        foreach (var d in _drawers.ToArray())
+        int drawers = Snapshot(_drawers, ref _drawerSnapshot);
+        for (int i = 0; i < drawers; i++)
         {
+            var d = _drawerSnapshot[i];
             try { d.Draw(renderer); }
             catch (Exception e) { Log.Exception(e, "drawing " + d); }
         }
+        Array.Clear(_drawerSnapshot, 0, drawers);
         renderer.EndFrame();
+    }
+
+    private static Action[] _processorSnapshot = Array.Empty<Action>();
+    private static IFrameDrawer[] _drawerSnapshot = Array.Empty<IFrameDrawer>();
+
+    private static int Snapshot<T>(List<T> list, ref T[] buffer)
+    {
+        if (buffer.Length < list.Count) buffer = new T[Math.Max(list.Count, buffer.Length * 2)];
+        list.CopyTo(buffer);
+        return list.Count;
     }
 
     private static void DeliverFocus(bool hasFocus)

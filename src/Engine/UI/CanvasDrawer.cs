@@ -13,6 +13,8 @@ internal sealed class CanvasDrawer : IFrameDrawer
 {
     public static readonly CanvasDrawer Instance = new();
 
+    private UiPainter? _painter;
+
     private CanvasDrawer() { }
 
     /// <summary>The interface draws above any world drawing (negative orders) and below overlays.</summary>
@@ -21,7 +23,9 @@ internal sealed class CanvasDrawer : IFrameDrawer
     public void Draw(IRenderer renderer)
     {
         CanvasRegistry.LayOutRoots();
-        var painter = new UiPainter(renderer);
+        if (_painter == null || !ReferenceEquals(_painter.Renderer, renderer)) _painter = new UiPainter(renderer);
+        var painter = _painter;
+        painter.Reset();
         var layers = CanvasRegistry.Layers();
         for (int i = 0; i < layers.Count; i++)
         {
