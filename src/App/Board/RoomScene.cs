@@ -119,7 +119,7 @@ public sealed class RoomScene : Behaviour
         _bar.Color = Accent;
         _bar.Type = ImageType.Filled;
         _bar.CornerRadius = 13;
-        _progressText = AddText(_barBack.SceneObject, "BarText", 22, Vector2.Zero, Color.White, bold: true);
+        _progressText = AddText(_barBack.SceneObject, "BarText", 22, Vector2.Zero, Ink, bold: true);
         _progressText.RectTransform!.Stretch();
 
         foreach (var size in new[] { "8x8", "10x8", "10x10" })
@@ -223,6 +223,8 @@ public sealed class RoomScene : Behaviour
     {
         if (_logic?.GameCommonData == null) return;
         Refresh();
+        if (_tip.SceneObject.ActiveSelf && _tipTimer == null)
+            _tipTimer = GameUpdateMgr.Instance.CreateTimer(SceneObject, TipSeconds, _hideTip ??= HideTip);
         if (_clearedPending)
         {
             _clearedPending = false;
@@ -274,11 +276,18 @@ public sealed class RoomScene : Behaviour
         var floating = _floating[_nextFloating];
         _nextFloating = (_nextFloating + 1) % FloatingTexts;
         floating.Show("+ " + score.ToString(CultureInfo.InvariantCulture), new Vector2(at.X, at.Y + 20));
-        if (_tip.SceneObject.ActiveSelf)
-        {
-            _tipTimer?.Kill();
-            _tipTimer = GameUpdateMgr.Instance.CreateTimer(SceneObject, TipSeconds, () => _tip.SceneObject.SetActive(false));
-        }
+        // Each clear takes the last tip away; a large one shows its own right after.
+        _tip.SceneObject.SetActive(false);
+        _tipTimer?.Kill();
+        _tipTimer = null;
+    }
+
+    private Action? _hideTip;
+
+    private void HideTip()
+    {
+        _tip.SceneObject.SetActive(false);
+        _tipTimer = null;
     }
 
     private void OnCoinsShown(int amount, Vector3 at, CoinType type)
