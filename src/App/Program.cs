@@ -71,8 +71,13 @@ public static class Program
                 // (the close button then leaves through the game's exit).
                 CommonViews.Install().OpenView(UIPanel.ScreenEffectPanel);
                 GameManager.Instance!.Rouse();
-                RoomScene.Build(options.Mode, options.PrintBoard ? board => Console.WriteLine("board " + board) : null);
+                var room = RoomScene.Build(options.Mode);
                 if (options.Demo != null) EffectDemo.Start(options.Demo, Console.Out);
+                if (!options.PrintBoard) return;
+                room.Dealt += board => Console.WriteLine("board " + board);
+                room.Cleared += board => Console.WriteLine("cleared " + board);
+                room.Settled += board => Console.WriteLine("settled " + board);
+                room.Finished += line => Console.WriteLine("over " + line);
             });
             int exitCode = EngineHost.Run();
             return session.Failed && exitCode == 0 ? 1 : exitCode;
