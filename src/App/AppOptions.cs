@@ -27,6 +27,8 @@ public sealed class AppOptions
     public int? Seed { get; private set; }
     public bool PrintBoard { get; private set; }
     public Scripts.Game.Data.GameModel Mode { get; private set; } = Scripts.Game.Data.GameModel.Gameplay;
+    /// <summary>A mode was asked for: the game goes from start-up straight into the room.</summary>
+    public bool HasMode { get; private set; }
     public string? Demo { get; private set; }
 
     /// <summary>The frame after which the screenshot is taken, or null when it is taken at quit.</summary>
@@ -53,6 +55,7 @@ public sealed class AppOptions
                         "work" => Scripts.Game.Data.GameModel.Work,
                         _ => throw new FormatException("--mode is play or work, not \"" + m + "\""),
                     };
+                    options.HasMode = true;
                     break;
                 case "--demo":
                     var d = Value(args, ref i, arg);

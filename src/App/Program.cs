@@ -2,7 +2,6 @@ using System.Diagnostics;
 using Engine;
 using Engine.Backend;
 using Engine.Headless;
-using App.Board;
 using Core.Utils.Extend;
 using Engine.Raylib;
 using Scripts.System.RandomPool;
@@ -60,11 +59,7 @@ public static class Program
                 RandomUtils.Reseed(seed);
             }
             GameRenderPipeline.Install();
-            GameContent.Open(() =>
-            {
-                RoomScene.Build(options.Mode, options.PrintBoard ? board => Console.WriteLine("board " + board) : null);
-                if (options.Demo != null) EffectDemo.Start(options.Demo, Console.Out);
-            });
+            GameFlow.Start(options, sinceStart, Console.Out);
             int exitCode = EngineHost.Run();
             return session.Failed && exitCode == 0 ? 1 : exitCode;
         }
