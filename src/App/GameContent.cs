@@ -20,6 +20,7 @@ public static class GameContent
     public static void Open(Action onReady)
     {
         InstallFonts();
+        Scripts.Game.Component.CubeClearEffectTemplate.Register();
         ContentUpdate.Run(() => Assets.Initialize(() =>
         {
             AssetManager.Instance!.Rouse();

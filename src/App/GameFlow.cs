@@ -25,6 +25,7 @@ public static class GameFlow
     {
         GameContent.InstallFonts();
         GameFlowServices.FontLoad = GameContent.InstallFonts;
+        Scripts.Game.Component.CubeClearEffectTemplate.Register();
         Action<string>? onDealt = options.PrintBoard ? board => output.WriteLine("board " + board) : null;
         TemplateRegistry.RegisterScene(SceneLoader.ScenePath(SceneName.GameScene), () =>
         {
