@@ -30,6 +30,8 @@ public sealed class AppOptions
     public bool PrintBoard { get; private set; }
     public string? FrameTimesPath { get; private set; }
     public Scripts.Game.Data.GameModel Mode { get; private set; } = Scripts.Game.Data.GameModel.Gameplay;
+    /// <summary>A mode was asked for: the game goes from start-up straight into the room.</summary>
+    public bool HasMode { get; private set; }
     public string? Demo { get; private set; }
     public bool Gallery { get; private set; }
 
@@ -60,6 +62,7 @@ public sealed class AppOptions
                         "work" => Scripts.Game.Data.GameModel.Work,
                         _ => throw new FormatException("--mode is play or work, not \"" + m + "\""),
                     };
+                    options.HasMode = true;
                     break;
                 case "--demo":
                     var d = Value(args, ref i, arg);
