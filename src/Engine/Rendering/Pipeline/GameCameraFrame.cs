@@ -4,9 +4,10 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// Draws the game world for the frame loop. With an active extension on the game renderer and a
-/// renderer that can draw off screen, the world goes into the camera's colour target, the game
-/// renderer's passes run on it, and it is drawn into the frame; the interface then follows on top,
-/// untouched. Otherwise the world is drawn straight into the frame.
+/// renderer that can draw off screen, the world goes into the camera's colour target (the frame
+/// itself when the renderer offers it, else a target of its own drawn into the frame afterwards) and
+/// the game renderer's passes run on it; the interface then follows on top, untouched. Otherwise the
+/// world is drawn straight into the frame.
 /// </summary>
 internal static class GameCameraFrame
 {
@@ -28,6 +29,15 @@ internal static class GameCameraFrame
         if (renderer is not IRenderTargets targets || !CollectActiveFeatures())
         {
             foreach (var d in world) DrawGuarded(renderer, d);
+            return;
+        }
+        var frame = targets.FrameTarget;
+        if (frame.IsValid && frame.Width == renderer.DesignWidth && frame.Height == renderer.DesignHeight)
+        {
+            // The frame is the camera's colour target: the world is drawn straight into it and the
+            // passes work on it there, so the effect costs no picture of its own.
+            foreach (var d in world) DrawGuarded(renderer, d);
+            RunPasses(targets, frame, new RenderingData(CameraKind.Game, frame.Width, frame.Height));
             return;
         }
         var camera = CameraTarget(targets, renderer.DesignWidth, renderer.DesignHeight);
