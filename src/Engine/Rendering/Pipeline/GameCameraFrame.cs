@@ -86,13 +86,12 @@ internal static class GameCameraFrame
             try { f.SetupRenderPasses(_renderer, data); }
             catch (Exception e) { Log.Exception(e, "renderer feature " + f.Name); }
         }
-        // Stable: passes of one event keep the order they were queued in.
-        var passes = queue.Select((p, i) => (p, i)).OrderBy(x => (int)x.p.RenderPassEvent).ThenBy(x => x.i).Select(x => x.p).ToArray();
+        SortByEvent(queue);
         var context = new RenderContext(targets, camera, _pool);
         var cmd = CommandBufferPool.Get("camera setup");
         try
         {
-            foreach (var pass in passes)
+            foreach (var pass in queue)
             {
                 try
                 {
@@ -111,6 +110,19 @@ internal static class GameCameraFrame
         {
             CommandBufferPool.Release(cmd);
             context.EndCamera();
+        }
+    }
+
+    // Insertion sort: stable, so passes of one event keep the order they were queued in, and it
+    // allocates nothing for the few passes a frame has.
+    private static void SortByEvent(List<RenderPass> passes)
+    {
+        for (int i = 1; i < passes.Count; i++)
+        {
+            var pass = passes[i];
+            int j = i - 1;
+            while (j >= 0 && passes[j].RenderPassEvent > pass.RenderPassEvent) { passes[j + 1] = passes[j]; j--; }
+            passes[j + 1] = pass;
         }
     }
 
