@@ -19,20 +19,22 @@ namespace App;
 /// </summary>
 public static class GameFlow
 {
-    public const string BackText = "返回";
-
     public static void Start(AppOptions options, Stopwatch sinceStart, TextWriter output)
     {
         GameContent.InstallFonts();
         GameFlowServices.FontLoad = GameContent.InstallFonts;
         Scripts.Game.Component.CubeClearEffectTemplate.Register();
-        Action<string>? onDealt = options.PrintBoard ? board => output.WriteLine("board " + board) : null;
+        GameServices.Connect();
         TemplateRegistry.RegisterScene(SceneLoader.ScenePath(SceneName.GameScene), () =>
         {
             var machine = GameStateManager.Instance;
             var mode = machine.GetCurStateMachine<StateRoom>()?.GameModel ?? options.Mode;
-            var room = RoomScene.Build(mode, onDealt);
-            AddBackButton(room.SceneObject);
+            var room = RoomScene.Build(mode);
+            if (!options.PrintBoard) return;
+            room.Dealt += board => output.WriteLine("board " + board);
+            room.Cleared += board => output.WriteLine("cleared " + board);
+            room.Settled += board => output.WriteLine("settled " + board);
+            room.Finished += line => output.WriteLine("over " + line);
         });
         // The board room joins its game to the room when it starts; the state only opens the curtain.
         StateRoom.JoinRoom = _ => GameFlowServices.CloseLoading(null);
@@ -69,13 +71,4 @@ public static class GameFlow
             output.WriteLine("state " + state);
             output.Flush();
         };
-
-    private static void AddBackButton(SceneObject canvas)
-    {
-        var back = StartupLook.GlossyButton(canvas, "BackBtn", StartupLook.Back, new Vector2(0f, 1f), new Vector2(90, -50), new Vector2(140f, 64f));
-        var label = back.SceneObject.Find("Text")!.GetComponent<Text>()!;
-        label.Value = BackText;
-        label.FontSize = 30f;
-        back.OnClick.AddListener(static () => RoomManager.Instance?.SetGameState(Scripts.Game.GameState.ExitGame));
-    }
 }

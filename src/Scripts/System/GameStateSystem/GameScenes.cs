@@ -5,7 +5,6 @@ using Engine.Assets;
 using Engine.UI;
 using PlumeView;
 using Scripts.Game.Scene;
-using Scripts.Views.Home;
 using UI;
 
 namespace Scripts.System.GameStateSystem;
@@ -22,8 +21,11 @@ public static class GameScenes
         Scene(SceneName.InitScene, BuildInitScene);
         Scene(SceneName.MainScene, () => Backdrop("MainScene"));
         Scene(SceneName.GameScene, BuildGameScene);
-        string home = PV_AddressabelConfig.TemplatePath(PlainHomePanelTemplate.Table);
-        if (!TemplateRegistry.IsTemplate(home)) TemplateRegistry.RegisterTemplate(home, PlainHomePanelTemplate.Build);
+        // The common views and the game's screens; a program may have put its own in first.
+        string home = PV_AddressabelConfig.TemplatePath(Views.UIPanel.HomePanel);
+        if (TemplateRegistry.IsTemplate(home)) return;
+        Views.CommonViews.RegisterTemplates();
+        Views.GameViews.RegisterTemplates();
     }
 
     private static void Scene(SceneName name, Action build)
