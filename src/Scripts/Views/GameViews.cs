@@ -14,6 +14,9 @@ public static class GameViews
         Register(UIPanel.RenamePanel, HomeDialogTemplates.BuildRename);
         Register(UIPanel.EvolveTipPanel, HomeDialogTemplates.BuildEvolveTip);
         Register(UIPanel.PowerLowTipPanel, HomeDialogTemplates.BuildPowerLow);
+        Register(UIPanel.PlayGamePanel, Room.RoomViewTemplates.BuildPlayHud);
+        Register(UIPanel.PlayLevelTipPanel, Room.RoomViewTemplates.BuildLevelTip);
+        Register(UIPanel.PlayOverPanel, Room.RoomViewTemplates.BuildPlayOver);
     }
 
     private static void Register(string table, Func<Engine.SceneObject> build) =>
