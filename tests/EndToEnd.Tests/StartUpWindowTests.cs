@@ -51,22 +51,27 @@ public sealed class StartUpWindowTests
             Assert.True(PngPicture.CountDifferentPixels(startUp, home, 0, 0, startUp.Width, startUp.Height) > startUp.Width * startUp.Height / 20,
                 "home looks like the start-up screen");
 
-            Click(window, 360, 805); // the naming dialog's confirm
+            Click(window, 360, 786); // the naming dialog's confirm
             await Task.Delay(1500);
-            Click(window, 360, 925); // the evolution show's close
+            await Task.Delay(1500);
+            Click(window, 360, 926); // the evolution show's close
+            await Task.Delay(1200);
+            Click(window, 360, 846); // the first tutorial's confirm
             await Task.Delay(1200);
             home = Shot(window, "home.png");
             Click(window, 195, 1062); // Play
             await WaitFor("state GameRoom");
-            await Task.Delay(1500);
+            await Task.Delay(3000);
             var room = Shot(window, "room.png");
             Assert.True(room.DistinctColours() >= 20, "the room looks blank");
 
             Click(window, 570, 1195); // the Play screen's exit
             await WaitFor("state GameHome", 2);
-            await Task.Delay(700);
+            await Task.Delay(1500);
             var homeAgain = Shot(window, "home-again.png");
-            Assert.True(PngPicture.CountDifferentPixels(home, homeAgain, 0, 0, home.Width, home.Height) < home.Width * home.Height / 50,
+            // The cat breathes and its feed went to the game; the buttons along the bottom stay as they were.
+            int top = (int)(1000 * WindowScale), band = home.Height - top;
+            Assert.True(PngPicture.CountDifferentPixels(home, homeAgain, 0, top, home.Width, band) < home.Width * band / 50,
                 "home after the game does not look like home");
         }
         finally

@@ -21,4 +21,7 @@ public sealed class CommonBlurEffectTable : PV_AbstractModule
             && focused.GetViewModule<CommonBlurEffectTable>() != null) return;
         CameraEffectUtils.Instance?.SetGameCamBlur(0f, EffectDuration, null, BlurEffectType);
     }
+
+    // A view closed while it had the focus takes its blur with it.
+    public override void OnCloseView() => OnFocusInactive();
 }
