@@ -43,14 +43,19 @@ public sealed class HomeBench : IBench
         engine.Frames(30, Step);
         report.Measure("home: one frame at home, the cat breathing (logic + view)", () => engine.Frame(Step), targetMicros: 1000);
 
-        long atHome = Resident();
+        long atHome = Resident(), heapAtHome = GC.GetTotalMemory(true);
+        // The first trip loads the room's pictures, pools and code once for the run.
+        Trip(engine);
+        long warm = Resident(), heapWarm = GC.GetTotalMemory(true);
         for (int i = 0; i < Trips; i++) Trip(engine);
-        long after = Resident();
+        long after = Resident(), heapAfter = GC.GetTotalMemory(true);
         report.Line(string.Create(CultureInfo.InvariantCulture,
-            $"{"home: resident memory at home",-60} {atHome / 1048576.0,8:0.0} MB"));
-        double growth = (after - atHome) / 1048576.0;
+            $"{"home: resident memory at home (first visit)",-60} {atHome / 1048576.0,8:0.0} MB  managed heap {heapAtHome / 1048576.0:0.0} MB"));
         report.Line(string.Create(CultureInfo.InvariantCulture,
-            $"{"home: after ten trips home -> Play -> result -> home",-60} {after / 1048576.0,8:0.0} MB  growth {growth:0.0} MB  target <= 5 MB  {(growth <= 5 ? "OK" : "MISSED")}"));
+            $"{"home: after one trip (room loaded once)",-60} {warm / 1048576.0,8:0.0} MB  managed heap {heapWarm / 1048576.0:0.0} MB"));
+        double growth = (after - warm) / 1048576.0;
+        report.Line(string.Create(CultureInfo.InvariantCulture,
+            $"{"home: after ten more trips home -> Play -> result -> home",-60} {after / 1048576.0,8:0.0} MB  managed heap {heapAfter / 1048576.0:0.0} MB  growth {growth:0.0} MB  target <= 5 MB  {(growth <= 5 ? "OK" : "MISSED")}"));
     }
 
     private static bool HomeOpen() =>

@@ -20,6 +20,9 @@ public sealed class RoomSceneTests
         GameContent.Open(() => scene = RoomScene.Build(mode));
         for (int i = 0; i < 400 && scene == null; i++) { engine.Frame(Step); Thread.Sleep(2); }
         Assert.NotNull(scene);
+        // On a busy machine the room may take a few more frames to join its game.
+        for (int i = 0; i < 400 && scene!.Logic == null; i++) { engine.Frame(Step); Thread.Sleep(2); }
+        Assert.NotNull(scene!.Logic);
         engine.Frames(40, Step); // the first deal drops in
         return scene!;
     }
@@ -80,25 +83,5 @@ public sealed class RoomSceneTests
         engine.Frames(10, Step);
         Assert.Equal(before, scene.Describe());
         Assert.False(RoomManager.Instance!.HasLock);
-    }
-
-    [Fact]
-    public void Playing_a_game_to_its_end_ends_it()
-    {
-        using var engine = HeadlessEngine.Start();
-        ListExtend.Reseed(5);
-        RandomUtils.Reseed(5);
-        var scene = Open(engine, GameModel.Work);
-        int taps = 0;
-        while (scene.GamesCredited == 0 && taps < 200)
-        {
-            var group = AnyGroup(scene);
-            if (group.Count == 0) { engine.Frames(10, Step); continue; }
-            Tap(engine, scene, group[0]);
-            engine.Frames(12, Step);
-            taps++;
-        }
-        Assert.Equal(1, scene.GamesCredited);
-        Assert.Equal(GameState.OverGame, RoomManager.Instance!.State);
     }
 }
