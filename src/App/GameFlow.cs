@@ -66,7 +66,7 @@ public static class GameFlow
     private static void LogStates(TextWriter output) =>
         GameStateManager.Instance.OnStateEnter += state =>
         {
-            output.WriteLine("state " + state);
+            output.WriteLine("state " + state + " at frame " + Time.FrameCount.ToString(CultureInfo.InvariantCulture));
             output.Flush();
         };
 
