@@ -6,7 +6,7 @@ namespace App;
 public sealed class AppOptions
 {
     public const string Usage =
-        "usage: App [--headless] [--frames N] [--screenshot PATH.png] [--exit-after-screenshot] [--click X,Y@FRAME]... [--seed N] [--print-board] [--mode play|work] [--demo ad|blur]\n" +
+        "usage: App [--headless] [--frames N] [--screenshot PATH.png] [--exit-after-screenshot] [--click X,Y@FRAME]... [--seed N] [--print-board] [--mode play|work] [--demo NAME]\n" +
         "  --headless               run without a window (nothing is shown; combine with --frames)\n" +
         "  --frames N               quit after N frames\n" +
         "  --screenshot PATH.png    save what the window shows: after frame N with --frames, else when the game quits\n" +
@@ -15,7 +15,7 @@ public sealed class AppOptions
         "  --seed N                 deal the boards from a fixed random seed, so a run can be replayed\n" +
         "  --print-board            print every board dealt, a line of letters a row from the top (R G Y B)\n" +
         "  --mode play|work         the game the room opens with (default play)\n" +
-        "  --demo ad|blur           over the board, play a rewarded video, or blur and grey the board as behind a dialog\n" +
+        "  --demo NAME              over the board: ad (a rewarded video), blur, tip, curtain, toast or guide\n" +
         "  --help                   show this text";
 
     public bool Headless { get; private set; }

@@ -6,6 +6,8 @@ using Core.Utils.Extend;
 using Engine.Raylib;
 using Scripts.System.RandomPool;
 using Scripts.System.RenderFeature;
+using Scripts.System.ScriptListener;
+using Scripts.Views;
 
 namespace App;
 

@@ -46,6 +46,12 @@ public static class ArtCatalog
             yield return new Artwork($"Cat/CatIcon_{s}.png", CatIconSize, CatIconSize, c => CatPainter.Draw(c, CatIconSize, s));
         }
 
+        foreach (var icon in IconPainter.Names)
+        {
+            string name = icon;
+            yield return new Artwork($"Icon/{name}.png", IconPainter.Size, IconPainter.Size, c => IconPainter.Draw(c, name));
+        }
+
         foreach (var tip in TipBannerPainter.Tips)
             yield return new Artwork($"EliminateTip/Tip_{tip.Name}.png", TipBannerPainter.Width, TipBannerPainter.Height,
                 c => TipBannerPainter.Draw(c, tip, BoldFontPath()));

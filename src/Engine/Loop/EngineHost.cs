@@ -72,7 +72,7 @@ public static class EngineHost
         var backend = Backend;
         while (!Application.IsQuitting)
         {
-            if (backend.CloseRequested) Application.Quit(0);
+            if (backend.CloseRequested) Application.RequestClose();
             float dt = backend.WaitNextFrame();
             RunFrame(dt);
         }
