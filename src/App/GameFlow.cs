@@ -7,7 +7,7 @@ using Engine;
 using Engine.Assets;
 using Engine.UI;
 using Scripts.Game.GamePlayLogic;
-using Scripts.System.GameStateSystem;
+using Scripts.System.StateSystem;
 using UI;
 
 namespace App;

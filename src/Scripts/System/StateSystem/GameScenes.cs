@@ -8,7 +8,7 @@ using Scripts.Game.Scene;
 using Scripts.Views.Home;
 using UI;
 
-namespace Scripts.System.GameStateSystem;
+namespace Scripts.System.StateSystem;
 
 /// <summary>
 /// The three scenes as builders, and the home view's template. The first scene brings the interface's
