@@ -59,14 +59,14 @@ public static class GameFlow
                 EffectDemo.Start(options.Demo, output);
             }
         };
-        LogStates(output);
+        LogStates(output, sinceStart);
         SceneManager.LoadScene("Setup", static () => new SceneObject("GameSetup").AddComponent<GameSetup>());
     }
 
-    private static void LogStates(TextWriter output) =>
+    private static void LogStates(TextWriter output, Stopwatch sinceStart) =>
         GameStateManager.Instance.OnStateEnter += state =>
         {
-            output.WriteLine("state " + state + " at frame " + Time.FrameCount.ToString(CultureInfo.InvariantCulture));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"state {state} at frame {Time.FrameCount}, {sinceStart.ElapsedMilliseconds} ms"));
             output.Flush();
         };
 
