@@ -6,7 +6,7 @@ namespace App;
 public sealed class AppOptions
 {
     public const string Usage =
-        "usage: App [--headless] [--frames N] [--screenshot PATH.png] [--exit-after-screenshot] [--click X,Y@FRAME]... [--seed N] [--print-board] [--mode play|work] [--frame-times PATH.csv]\n" +
+        "usage: App [--headless] [--frames N] [--screenshot PATH.png] [--exit-after-screenshot] [--click X,Y@FRAME]... [--seed N] [--print-board] [--mode play|work] [--frame-times PATH.csv] [--gallery]\n" +
         "  --headless               run without a window (nothing is shown; combine with --frames)\n" +
         "  --frames N               quit after N frames\n" +
         "  --screenshot PATH.png    save what the window shows: after frame N with --frames, else when the game quits\n" +
@@ -16,6 +16,7 @@ public sealed class AppOptions
         "  --print-board            print every board dealt (board), after every clear (cleared), once settled (settled), and each game's end (over)\n" +
         "  --mode play|work         the game the room opens with (default play)\n" +
         "  --frame-times PATH.csv   write the time between frames, in milliseconds, one frame a line, when the game quits\n" +
+        "  --gallery                show every interface widget on one scrollable screen instead of the board\n" +
         "  --help                   show this text";
 
     public bool Headless { get; private set; }
@@ -28,6 +29,7 @@ public sealed class AppOptions
     public bool PrintBoard { get; private set; }
     public string? FrameTimesPath { get; private set; }
     public Scripts.Game.Data.GameModel Mode { get; private set; } = Scripts.Game.Data.GameModel.Gameplay;
+    public bool Gallery { get; private set; }
 
     /// <summary>The frame after which the screenshot is taken, or null when it is taken at quit.</summary>
     public int? ScreenshotFrame => ScreenshotPath == null ? null : Frames ?? (ExitAfterScreenshot ? 1 : null);
@@ -57,6 +59,7 @@ public sealed class AppOptions
                         _ => throw new FormatException("--mode is play or work, not \"" + m + "\""),
                     };
                     break;
+                case "--gallery": options.Gallery = true; break;
                 case "--seed":
                     var s = Value(args, ref i, arg);
                     if (!int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))

@@ -51,6 +51,8 @@ public static class Program
             Time.TargetFrameRate = 90;
             Time.VSyncCount = 0;
             EngineHost.ApplyFrameRate();
+            // Escape backs out of the top dialog wherever the game is.
+            UI.UITools.EscapeCloser.Install();
             var session = new AppSession(options, sinceStart, Console.Out);
             session.Attach();
             if (options.Seed is int seed)
@@ -58,7 +60,8 @@ public static class Program
                 ListExtend.Reseed(seed);
                 RandomUtils.Reseed(seed);
             }
-            GameContent.Open(() =>
+            if (options.Gallery) GameContent.Open(() => Scripts.Views.Gallery.GalleryScene.Build());
+            else GameContent.Open(() =>
             {
                 var room = RoomScene.Build(options.Mode);
                 if (!options.PrintBoard) return;
