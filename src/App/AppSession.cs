@@ -16,6 +16,9 @@ public sealed class AppSession
     private bool _firstFrameReported;
     private bool _screenshotTaken;
 
+    // The first frame uploads the screen's pictures; what decoding them left behind goes after the next.
+    private const int LoadedFrame = 2;
+
     public AppSession(AppOptions options, Stopwatch sinceStart, TextWriter output)
     {
         _options = options;
@@ -42,6 +45,7 @@ public sealed class AppSession
             _output.Flush();
         }
         int frame = Time.FrameCount;
+        if (frame == LoadedFrame) EngineHost.ReleaseLoadingMemory();
         if (_options.ScreenshotFrame == frame) TakeScreenshot();
         if (_options.Frames == frame || (_options.ExitAfterScreenshot && _screenshotTaken)) Application.Quit(Failed ? 1 : 0);
     }
