@@ -23,6 +23,7 @@ public static class GameContent
         font.Bold = Font.FromFile(Path.Combine(fonts, BoldFontFile));
         Font.Default = font;
 
+        Scripts.Game.Component.CubeClearEffectTemplate.Register();
         PackagedContent.Open(onReady);
     }
 }

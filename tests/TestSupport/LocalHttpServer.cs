@@ -26,6 +26,12 @@ public sealed record LocalHttpReply
     /// <summary>Bytes written as they stand (headers included), after which the connection closes.</summary>
     public byte[]? Raw { get; init; }
 
+    /// <summary>When set, a body of this many zero bytes written in pieces as the client reads them, instead of <see cref="Body"/>.</summary>
+    public long StreamedLength { get; init; }
+
+    /// <summary>With <see cref="StreamedLength"/>: announce the length in a Content-Length header (else the body ends when the connection closes).</summary>
+    public bool AnnounceLength { get; init; } = true;
+
     /// <summary>Never finish: accept the request and send nothing (or only <see cref="Raw"/>), keeping the connection open.</summary>
     public bool Hang { get; init; }
 
@@ -34,6 +40,9 @@ public sealed record LocalHttpReply
     public static LocalHttpReply Text(string body, int status = 200) => new() { Status = status, Body = Encoding.UTF8.GetBytes(body) };
 
     public static LocalHttpReply Never() => new() { Hang = true };
+
+    /// <summary>A long body streamed in pieces; see <see cref="StreamedLength"/>.</summary>
+    public static LocalHttpReply Streamed(long length, bool announce) => new() { StreamedLength = length, AnnounceLength = announce };
 
     /// <summary>A reply that announces <paramref name="announced"/> body bytes, sends fewer and closes.</summary>
     public static LocalHttpReply Truncated(string body, int announced) => new()
@@ -73,6 +82,11 @@ public sealed class LocalHttpServer : IDisposable
 
     public IReadOnlyList<LocalHttpRequest> Requests => _requests.ToArray();
 
+    /// <summary>Body bytes of streamed replies that the client accepted before it closed the connection.</summary>
+    public long StreamedBytesSent => Interlocked.Read(ref _streamedSent);
+
+    private long _streamedSent;
+
     /// <summary>A port on which nothing listens (connections are refused).</summary>
     public static int ClosedPort()
     {
@@ -106,7 +120,11 @@ public sealed class LocalHttpServer : IDisposable
                 _requests.Enqueue(request);
                 var reply = _handler(request);
                 if (reply.Delay > TimeSpan.Zero) await Task.Delay(reply.Delay, _stop.Token);
-                if (reply.Raw != null || !reply.Hang)
+                if (reply.StreamedLength > 0)
+                {
+                    await Stream(stream, reply);
+                }
+                else if (reply.Raw != null || !reply.Hang)
                 {
                     await stream.WriteAsync(reply.Raw ?? Compose(reply), _stop.Token);
                     await stream.FlushAsync(_stop.Token);
@@ -115,6 +133,23 @@ public sealed class LocalHttpServer : IDisposable
                 client.Client.Shutdown(SocketShutdown.Send);
             }
             catch (Exception) { }
+        }
+    }
+
+    private async Task Stream(NetworkStream stream, LocalHttpReply reply)
+    {
+        var head = "HTTP/1.1 200 OK\r\nContent-Type: application/octet-stream\r\n" +
+                   (reply.AnnounceLength ? "Content-Length: " + reply.StreamedLength.ToString(CultureInfo.InvariantCulture) + "\r\n" : "") +
+                   "Connection: close\r\n\r\n";
+        await stream.WriteAsync(Encoding.ASCII.GetBytes(head), _stop.Token);
+        var piece = new byte[64 * 1024];
+        for (long left = reply.StreamedLength; left > 0;)
+        {
+            int n = (int)Math.Min(left, piece.Length);
+            // Fails once the client has closed its end.
+            await stream.WriteAsync(piece.AsMemory(0, n), _stop.Token);
+            Interlocked.Add(ref _streamedSent, n);
+            left -= n;
         }
     }
 

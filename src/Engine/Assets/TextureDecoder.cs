@@ -10,6 +10,7 @@ public sealed class TextureDecoder : IAssetDecoder
 {
     public object? Decode(BundleEntry entry, byte[] payload)
     {
+        PictureCheck.Check(payload, entry.Path);
         return Texture.FromPng(payload, Path.GetFileNameWithoutExtension(entry.Path));
     }
 }

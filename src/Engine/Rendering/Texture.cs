@@ -46,13 +46,15 @@ public sealed class Texture : IDisposable
         _pixels = pixels ?? new byte[checked((int)size)];
     }
 
-    /// <summary>Decodes a PNG (or another format the decoder knows) into a texture.</summary>
+    /// <summary>
+    /// Decodes a PNG (or another format the decoder knows) into a texture. The texture keeps
+    /// <paramref name="bytes"/> (the caller no longer changes them) and drops the decoded pixels once they are uploaded.
+    /// </summary>
     /// <exception cref="InvalidDataException">The bytes are not a picture the decoder can read.</exception>
-    /// The texture keeps <paramref name="bytes"/> (the caller no longer changes them) and drops the decoded pixels
-    /// once they are uploaded.</summary>
     public static Texture FromPng(byte[] bytes, string name = "Texture", TextureFilter filter = TextureFilter.Bilinear)
     {
         ArgumentNullException.ThrowIfNull(bytes);
+        PictureCheck.Check(bytes, name);
         var image = Decode(bytes, name);
         var texture = new Texture(image.Width, image.Height, name, filter, image.Data) { _encoded = bytes };
         return texture;

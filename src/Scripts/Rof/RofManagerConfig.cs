@@ -46,6 +46,7 @@ public sealed class RofManagerConfig : MgrBase<RofManagerConfig>
         if (table == null) return;
         var problems = rules(table.GetAllRow());
         if (problems.Count == 0) return;
+        Log.Error(fileName + RofUtils.ErrorSuffix);
         foreach (var problem in problems) Log.Error(fileName + ": " + problem);
         failed.Add(fileName);
     }

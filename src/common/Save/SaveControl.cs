@@ -54,7 +54,8 @@ public class SaveControl<SaveType> where SaveType : struct, Enum
     {
         var config = GetConfig(saveGroup);
         byte[]? bytes = Handler(config).ReadData(config.RootPath, config.HashName(saveGroup, table));
-        return bytes == null ? default : Serializer(config).Deserialize<T>(bytes);
+        // The handler may hand out its cached array or a queued write's; a serializer may rewrite it in place.
+        return bytes == null ? default : Serializer(config).Deserialize<T>((byte[])bytes.Clone());
     }
 
     /// <summary>Keeps the serialized value in memory only, until <see cref="Flush(SaveType, string)"/>.</summary>

@@ -27,10 +27,8 @@ public sealed class UIEventBinding
     public static UIEventBinding Bind(object listener, PV_UIEventManager bus, bool logWrongShape = false)
     {
         var binding = new UIEventBinding(bus);
-        foreach (var method in listener.GetType().GetMethods(InstanceMethods))
+        foreach (var (method, mark) in MarkedMethods(listener.GetType()))
         {
-            var mark = method.GetCustomAttribute<BindUIEvent>(inherit: true);
-            if (mark == null) continue;
             var parameters = method.GetParameters();
             if (parameters.Length != 1 || parameters[0].ParameterType != typeof(EventArg) || method.ContainsGenericParameters)
             {
@@ -45,6 +43,21 @@ public sealed class UIEventBinding
             list.Add(handler);
         }
         return binding;
+    }
+
+    private static readonly Dictionary<Type, (MethodInfo Method, BindUIEvent Mark)[]> _marksByType = new();
+
+    /// <summary>The marked methods of a listener class, looked up once per class (views bind theirs on every creation).</summary>
+    private static (MethodInfo Method, BindUIEvent Mark)[] MarkedMethods(Type type)
+    {
+        lock (_marksByType)
+        {
+            if (_marksByType.TryGetValue(type, out var marks)) return marks;
+            var list = new List<(MethodInfo, BindUIEvent)>();
+            foreach (var method in type.GetMethods(InstanceMethods))
+                if (method.GetCustomAttribute<BindUIEvent>(inherit: true) is { } mark) list.Add((method, mark));
+            return _marksByType[type] = list.ToArray();
+        }
     }
 
     /// <summary>A call of the method that lets its failure through unwrapped; a result, if it has one, is dropped.</summary>

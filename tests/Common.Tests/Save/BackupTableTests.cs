@@ -47,6 +47,8 @@ public sealed class BackupTableTests : SaveFixture
     [InlineData(SaveData.Game, "torn")]
     [InlineData(SaveData.System, "empty")]
     [InlineData(SaveData.System, "unusable")]
+    [InlineData(SaveData.Game, "unpaired map")]
+    [InlineData(SaveData.System, "unpaired map")]
     public void A_damaged_main_table_loads_the_backup_and_leaves_it_as_it_was(SaveData group, string damage)
     {
         var store = Previous(group, main: 8, backup: 3);
@@ -56,6 +58,7 @@ public sealed class BackupTableTests : SaveFixture
             "garbage" => [0x13, 0x37, 0x00, 0xFF],
             "torn" => sound[..(sound.Length / 2)],
             "empty" => [],
+            "unpaired map" => new SaveSerializerCommonJson().Serialize(Unpaired(8))!,
             _ => new SaveSerializerCommonJson().Serialize(new TestRecord { Counter = 8 })!,
         };
         File.WriteAllBytes(PathOf(group, "me"), damaged);
@@ -66,7 +69,16 @@ public sealed class BackupTableTests : SaveFixture
         store.Release();
 
         Assert.Equal(backupBefore, File.ReadAllBytes(PathOf(group, "meLast")));
+        Assert.Equal(damaged, File.ReadAllBytes(PathOf(group, "me") + SaveBackupTable.BrokenSuffix));
         if (damage is "garbage" or "torn") Assert.Contains(log.Errors, e => e.StartsWith(MainFailure));
+    }
+
+    /// <summary>A record whose map lists a key without its value, as a damaged file can.</summary>
+    private static TestRecord Unpaired(int counter)
+    {
+        var record = TestRecord.Make(counter);
+        record.Drawn!.Keys.Add(99);
+        return record;
     }
 
     [Fact]
@@ -81,6 +93,8 @@ public sealed class BackupTableTests : SaveFixture
         store.Release();
 
         Assert.Equal(new byte[] { 4, 5, 6 }, File.ReadAllBytes(PathOf(SaveData.Game, "meLast")));
+        Assert.Equal(new byte[] { 1, 2, 3 }, File.ReadAllBytes(PathOf(SaveData.Game, "me") + SaveBackupTable.BrokenSuffix));
+        Assert.Equal(new byte[] { 4, 5, 6 }, File.ReadAllBytes(PathOf(SaveData.Game, "meLast") + SaveBackupTable.BrokenSuffix));
         Assert.Contains(log.Errors, e => e.Contains("backup"));
     }
 
@@ -105,5 +119,8 @@ public sealed class BackupTableTests : SaveFixture
         File.Delete(PathOf(SaveData.Game, "me"));
 
         Load(store, SaveData.Game).AssertIs(3);
+        store.Release();
+
+        Assert.False(File.Exists(PathOf(SaveData.Game, "meLast") + SaveBackupTable.BrokenSuffix));
     }
 }

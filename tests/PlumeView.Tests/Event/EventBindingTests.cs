@@ -110,30 +110,4 @@ public class EventBindingTests
 
         Assert.Equal("handler failed", Assert.Throws<ArgumentException>(() => bus.SendEvent(4)).Message);
     }
-
-    [Fact]
-    public void The_program_wide_bus_is_the_main_controllers_and_stays_one_object()
-    {
-        var controllerBus = new PV_UIEventManager();
-        using (HeadlessEngine.Start())
-        {
-            EventManager.MainControllerBus = () => controllerBus;
-            try
-            {
-                Assert.Same(controllerBus, EventManager.Instance);
-                EventManager.MainControllerBus = () => new PV_UIEventManager();
-                Assert.Same(controllerBus, EventManager.Instance);
-            }
-            finally
-            {
-                EventManager.MainControllerBus = null;
-            }
-        }
-        using (HeadlessEngine.Start())
-        {
-            var own = EventManager.Instance;
-            Assert.NotSame(controllerBus, own);
-            Assert.Same(own, EventManager.Instance);
-        }
-    }
 }

@@ -89,6 +89,7 @@ public class RofManagerConfigTests
         var e = Assert.Throws<RofLoadException>(() => RofManagerConfig.Instance);
 
         Assert.Equal(new[] { file }, e.FileNames);
+        Assert.Contains(file + "文件有错误", log.Errors);
         Assert.Contains(log.Errors, line => line.StartsWith(file + ": " + expectedLine, StringComparison.Ordinal));
     }
 

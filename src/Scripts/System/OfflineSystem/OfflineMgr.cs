@@ -104,6 +104,10 @@ public sealed class OfflineMgr : MgrBase<OfflineMgr>
     internal static DateTime ToLocal(long timestamp) =>
         ZoneOverride == null ? TimeDateExp.GetDateTime13(timestamp) : TimeDateExp.GetDateTime13(timestamp, ZoneOverride);
 
+    /// <summary>The epoch milliseconds of a local date-time (the inverse of <see cref="ToLocal"/>).</summary>
+    internal static long ToTimestamp(DateTime local) =>
+        ZoneOverride == null ? TimeDateExp.ToTimeStamp13(local) : TimeDateExp.ToTimeStamp13(local, ZoneOverride);
+
     private static TimeNode ReadHistory()
     {
         var text = Record?.OfflineMgrTime;
