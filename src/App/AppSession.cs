@@ -16,8 +16,9 @@ public sealed class AppSession
     private bool _firstFrameReported;
     private bool _screenshotTaken;
 
-    // The first frame uploads the screen's pictures; what decoding them left behind goes after the next.
-    private const int LoadedFrame = 2;
+    // The screen's first frame uploads its pictures; what loading left behind goes after the next one.
+    private const int FramesAfterLoad = 2;
+    private int? _releaseFrame;
 
     public AppSession(AppOptions options, Stopwatch sinceStart, TextWriter output)
     {
@@ -45,10 +46,17 @@ public sealed class AppSession
             _output.Flush();
         }
         int frame = Time.FrameCount;
-        if (frame == LoadedFrame) EngineHost.ReleaseLoadingMemory();
+        if (frame == _releaseFrame)
+        {
+            _releaseFrame = null;
+            EngineHost.ReleaseLoadingMemory();
+        }
         if (_options.ScreenshotFrame == frame) TakeScreenshot();
         if (_options.Frames == frame || (_options.ExitAfterScreenshot && _screenshotTaken)) Application.Quit(Failed ? 1 : 0);
     }
+
+    /// <summary>The first screen has been built: the memory its loading used is given back once it shows.</summary>
+    public void ScreenBuilt() => _releaseFrame = Time.FrameCount + FramesAfterLoad;
 
     // The quit frame has been drawn by now, so this is the last picture the player saw.
     private void OnQuitting()

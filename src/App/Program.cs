@@ -53,9 +53,13 @@ public static class Program
             var session = new AppSession(options, sinceStart, Console.Out);
             session.Attach();
             if (options.Seed is int seed) ListExtend.Reseed(seed);
-            GameContent.Open(() => _ = options.PrintBoard
-                ? BoardScene.Build(board => Console.WriteLine("board " + board), board => Console.WriteLine("cleared " + board))
-                : BoardScene.Build());
+            GameContent.Open(() =>
+            {
+                _ = options.PrintBoard
+                    ? BoardScene.Build(board => Console.WriteLine("board " + board), board => Console.WriteLine("cleared " + board))
+                    : BoardScene.Build();
+                session.ScreenBuilt();
+            });
             int exitCode = EngineHost.Run();
             return session.Failed && exitCode == 0 ? 1 : exitCode;
         }
