@@ -50,14 +50,16 @@ public static class Program
             Time.TargetFrameRate = 90;
             Time.VSyncCount = 0;
             EngineHost.ApplyFrameRate();
+            // Escape backs out of the top dialog wherever the game is.
+            UI.UITools.EscapeCloser.Install();
             var session = new AppSession(options, sinceStart, Console.Out);
             session.Attach();
             if (options.Seed is int seed) ListExtend.Reseed(seed);
             GameContent.Open(() =>
             {
-                _ = options.PrintBoard
-                    ? BoardScene.Build(board => Console.WriteLine("board " + board), board => Console.WriteLine("cleared " + board))
-                    : BoardScene.Build();
+                if (options.Gallery) _ = Scripts.Views.Gallery.GalleryScene.Build();
+                else if (options.PrintBoard) _ = BoardScene.Build(board => Console.WriteLine("board " + board), board => Console.WriteLine("cleared " + board));
+                else _ = BoardScene.Build();
                 session.ScreenBuilt();
             });
             int exitCode = EngineHost.Run();

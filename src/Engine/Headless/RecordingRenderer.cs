@@ -3,7 +3,7 @@ using Engine.Backend;
 
 namespace Engine.Headless;
 
-public enum DrawKind { Rect, RoundedRect, Texture, PushClip, PopClip }
+public enum DrawKind { Rect, RoundedRect, Texture, PushClip, PopClip, Triangles }
 
 /// <summary>One recorded draw call, in design pixels (origin top left, y down).</summary>
 public readonly record struct DrawCall(DrawKind Kind, Rect Dest, Color Color, TextureHandle Texture = default, Rect Source = default, float Rotation = 0f, float Radius = 0f);
@@ -28,6 +28,7 @@ public sealed class RecordingRenderer : IRenderer
     public void BeginFrame(Color clear)
     {
         _current.Clear();
+        TriangleCorners.Clear();
         _clipDepth = 0;
     }
 
@@ -70,6 +71,22 @@ public sealed class RecordingRenderer : IRenderer
     {
         if (!_pixels.ContainsKey(texture.Id)) throw new InvalidOperationException("drawing a texture that was destroyed: " + texture.Id);
         _current.Add(new DrawCall(DrawKind.Texture, dest, tint, texture, source, rotationDegrees));
+    }
+
+    /// <summary>Every triangle corner of the frame's triangle calls, in order.</summary>
+    public List<Vector2> TriangleCorners { get; } = new();
+
+    public void DrawTriangles(TextureHandle texture, ReadOnlySpan<Vector2> positions, ReadOnlySpan<Vector2> uvs, Color tint)
+    {
+        if (!_pixels.ContainsKey(texture.Id)) throw new InvalidOperationException("drawing a texture that was destroyed: " + texture.Id);
+        if (positions.Length != uvs.Length || positions.Length % 3 != 0) throw new ArgumentException("triangles need three corners each, with a texture point for every corner");
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var p in positions)
+        {
+            x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y); x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y);
+            TriangleCorners.Add(p);
+        }
+        _current.Add(new DrawCall(DrawKind.Triangles, new Rect(x0, y0, x1 - x0, y1 - y0), tint, texture, new Rect(0, 0, positions.Length / 3, 0)));
     }
 
     public void PushClip(Rect rect) { _clipDepth++; _current.Add(new DrawCall(DrawKind.PushClip, rect, Color.Clear)); }

@@ -19,6 +19,11 @@ public enum Key
     End,
     F1,
     F12,
+
+    /// <summary>The copy, cut and paste shortcuts (Ctrl+C, Ctrl+X, Ctrl+V).</summary>
+    Copy,
+    Cut,
+    Paste,
 }
 
 /// <summary>One press or release of a pointer button, where the pointer was (design pixels, origin top left, y down).</summary>
