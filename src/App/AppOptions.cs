@@ -13,7 +13,8 @@ public sealed class AppOptions
         "  --exit-after-screenshot  quit as soon as the screenshot is saved (after the first frame without --frames)\n" +
         "  --click X,Y@FRAME        press at design point X,Y (720 x 1280, origin top left) on FRAME, release on the next\n" +
         "  --seed N                 deal the boards from a fixed random seed, so a run can be replayed\n" +
-        "  --print-board            print every board dealt, and the board after every clear, a row at a time from the top (R G Y B)\n" +
+        "  --print-board            print every board dealt and the board after every clear, a row at a time from the top\n" +
+        "                           (R G Y B), and \"ready\" whenever the board takes taps again\n" +
         "  --gallery                show every interface widget on one scrollable screen instead of the board\n" +
         "  --help                   show this text";
 

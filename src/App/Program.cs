@@ -58,7 +58,9 @@ public static class Program
             GameContent.Open(() =>
             {
                 if (options.Gallery) _ = Scripts.Views.Gallery.GalleryScene.Build();
-                else if (options.PrintBoard) _ = BoardScene.Build(board => Console.WriteLine("board " + board), board => Console.WriteLine("cleared " + board));
+                else if (options.PrintBoard)
+                    BoardScene.Build(board => Console.WriteLine("board " + board), board => Console.WriteLine("cleared " + board))
+                        .Ready += () => Console.WriteLine("ready");
                 else _ = BoardScene.Build();
                 session.ScreenBuilt();
             });

@@ -52,6 +52,9 @@ public sealed class BoardScene : Behaviour
     /// <summary>Raised after every clear with the board left (as <see cref="Dealt"/> gives it).</summary>
     public event Action<string>? Cleared;
 
+    /// <summary>Raised when the board takes taps again, after a deal or a clear has settled.</summary>
+    public event Action? Ready;
+
     public MapController Map => _map;
 
     /// <summary>Builds the scene's objects; they come to life together when the build is complete.</summary>
@@ -231,7 +234,11 @@ public sealed class BoardScene : Behaviour
     private void Lock(float seconds)
     {
         _locked = true;
-        GameUpdateMgr.Instance.CreateTimer(seconds + SettleSlack, () => _locked = false);
+        GameUpdateMgr.Instance.CreateTimer(seconds + SettleSlack, () =>
+        {
+            _locked = false;
+            Ready?.Invoke();
+        });
     }
 
     private void UpdateScore() => _score.Value = "已消除 " + _cleared.ToString(System.Globalization.CultureInfo.InvariantCulture) + " 块";
