@@ -60,15 +60,21 @@ public static class Program
                 ListExtend.Reseed(seed);
                 RandomUtils.Reseed(seed);
             }
-            if (options.Gallery) GameContent.Open(() => Scripts.Views.Gallery.GalleryScene.Build());
-            else GameContent.Open(() =>
+            GameContent.Open(() =>
             {
-                var room = RoomScene.Build(options.Mode);
-                if (!options.PrintBoard) return;
-                room.Dealt += board => Console.WriteLine("board " + board);
-                room.Cleared += board => Console.WriteLine("cleared " + board);
-                room.Settled += board => Console.WriteLine("settled " + board);
-                room.Finished += line => Console.WriteLine("over " + line);
+                if (options.Gallery) _ = Scripts.Views.Gallery.GalleryScene.Build();
+                else
+                {
+                    var room = RoomScene.Build(options.Mode);
+                    if (options.PrintBoard)
+                    {
+                        room.Dealt += board => Console.WriteLine("board " + board);
+                        room.Cleared += board => Console.WriteLine("cleared " + board);
+                        room.Ready += () => Console.WriteLine("ready");
+                        room.Finished += line => Console.WriteLine("over " + line);
+                    }
+                }
+                session.ScreenBuilt();
             });
             int exitCode = EngineHost.Run();
             return session.Failed && exitCode == 0 ? 1 : exitCode;
