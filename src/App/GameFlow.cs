@@ -21,17 +21,24 @@ public static class GameFlow
 {
     public const string BackText = "返回";
 
-    public static void Start(AppOptions options, Stopwatch sinceStart, TextWriter output)
+    /// <summary>Starts the game; <paramref name="onFirstScreen"/> runs once, when home (or the room asked for) is up.</summary>
+    public static void Start(AppOptions options, Stopwatch sinceStart, TextWriter output, Action? onFirstScreen = null)
     {
         GameContent.InstallFonts();
         GameFlowServices.FontLoad = GameContent.InstallFonts;
         Scripts.Game.Component.CubeClearEffectTemplate.Register();
-        Action<string>? onDealt = options.PrintBoard ? board => output.WriteLine("board " + board) : null;
         TemplateRegistry.RegisterScene(SceneLoader.ScenePath(SceneName.GameScene), () =>
         {
             var machine = GameStateManager.Instance;
             var mode = machine.GetCurStateMachine<StateRoom>()?.GameModel ?? options.Mode;
-            var room = RoomScene.Build(mode, onDealt);
+            var room = RoomScene.Build(mode);
+            if (options.PrintBoard)
+            {
+                room.Dealt += board => output.WriteLine("board " + board);
+                room.Cleared += board => output.WriteLine("cleared " + board);
+                room.Ready += () => output.WriteLine("ready");
+                room.Finished += line => output.WriteLine("over " + line);
+            }
             AddBackButton(room.SceneObject);
         });
         // The board room joins its game to the room when it starts; the state only opens the curtain.
@@ -45,6 +52,7 @@ public static class GameFlow
             if (!homeReported && machine.CurrentState == GameState.GameHome && UIManager.Instance.IsOpenedView(StateHome.HomePanel))
             {
                 homeReported = true;
+                onFirstScreen?.Invoke();
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"home after {sinceStart.ElapsedMilliseconds} ms"));
                 output.Flush();
                 if ((options.HasMode || options.Demo != null) && !roomOpened)

@@ -53,6 +53,8 @@ public static class Program
             Time.TargetFrameRate = 90;
             Time.VSyncCount = 0;
             EngineHost.ApplyFrameRate();
+            // Escape backs out of the top dialog wherever the game is.
+            UI.UITools.EscapeCloser.Install();
             var session = new AppSession(options, sinceStart, Console.Out);
             session.Attach();
             if (options.Seed is int seed)
@@ -61,7 +63,13 @@ public static class Program
                 RandomUtils.Reseed(seed);
             }
             GameRenderPipeline.Install();
-            GameFlow.Start(options, sinceStart, Console.Out);
+            if (options.Gallery)
+                GameContent.Open(() =>
+                {
+                    _ = Scripts.Views.Gallery.GalleryScene.Build();
+                    session.ScreenBuilt();
+                });
+            else GameFlow.Start(options, sinceStart, Console.Out, session.ScreenBuilt);
             int exitCode = EngineHost.Run();
             return session.Failed && exitCode == 0 ? 1 : exitCode;
         }

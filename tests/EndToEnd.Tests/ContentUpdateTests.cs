@@ -58,7 +58,8 @@ public sealed class ContentUpdateTests : IDisposable
     {
         _server.BytesPerSecond = 600_000;
         long kept;
-        using (var game = AppProcess.Start(["--click", DownloadButton + "@60"], _fixture.Display.Name, _data, ServerSetting))
+        // A second tap in case the question came late on a busy machine; once the download runs it lands on the backdrop.
+        using (var game = AppProcess.Start(["--click", DownloadButton + "@60", "--click", DownloadButton + "@150"], _fixture.Display.Name, _data, ServerSetting))
         {
             var clock = Stopwatch.StartNew();
             while ((Partial() is not { } p || new FileInfo(p).Length < ExtraBytes / 4) && clock.Elapsed < TimeSpan.FromSeconds(30))
@@ -73,7 +74,7 @@ public sealed class ContentUpdateTests : IDisposable
         Assert.Equal(1, ActiveVersion);
 
         _server.BytesPerSecond = 0;
-        var run = await AppProcess.RunAsync(["--click", DownloadButton + "@60", "--mode", "play", "--print-board", "--frames", "500"],
+        var run = await AppProcess.RunAsync(["--click", DownloadButton + "@60", "--click", DownloadButton + "@150", "--mode", "play", "--print-board", "--frames", "600"],
             _fixture.Display.Name, _data, environment: ServerSetting);
 
         Assert.True(run.ExitCode == 0, run.ToString());
@@ -92,7 +93,7 @@ public sealed class ContentUpdateTests : IDisposable
         string question = _fixture.ScratchFile("update-question.png"), progress = _fixture.ScratchFile("update-progress.png");
         var ask = await AppProcess.RunAsync(["--frames", "50", "--screenshot", question], _fixture.Display.Name, _data, environment: ServerSetting);
         Assert.True(ask.ExitCode == 0, ask.ToString());
-        var run = await AppProcess.RunAsync(["--click", DownloadButton + "@30", "--frames", "200", "--screenshot", progress],
+        var run = await AppProcess.RunAsync(["--click", DownloadButton + "@30", "--click", DownloadButton + "@90", "--frames", "200", "--screenshot", progress],
             _fixture.Display.Name, _data, environment: ServerSetting);
         Assert.True(run.ExitCode == 0, run.ToString());
 

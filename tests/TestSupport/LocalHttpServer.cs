@@ -147,6 +147,23 @@ public sealed class LocalHttpServer : IDisposable
         }
     }
 
+    private async Task Stream(NetworkStream stream, LocalHttpReply reply)
+    {
+        var head = "HTTP/1.1 200 OK\r\nContent-Type: application/octet-stream\r\n" +
+                   (reply.AnnounceLength ? "Content-Length: " + reply.StreamedLength.ToString(CultureInfo.InvariantCulture) + "\r\n" : "") +
+                   "Connection: close\r\n\r\n";
+        await stream.WriteAsync(Encoding.ASCII.GetBytes(head), _stop.Token);
+        var piece = new byte[64 * 1024];
+        for (long left = reply.StreamedLength; left > 0;)
+        {
+            int n = (int)Math.Min(left, piece.Length);
+            // Fails once the client has closed its end.
+            await stream.WriteAsync(piece.AsMemory(0, n), _stop.Token);
+            Interlocked.Add(ref _streamedSent, n);
+            left -= n;
+        }
+    }
+
     private async Task WriteBody(NetworkStream stream, LocalHttpReply reply)
     {
         long limit = Math.Min(reply.BodyLimit ?? reply.Body.Length, reply.Body.Length);
@@ -164,23 +181,6 @@ public sealed class LocalHttpServer : IDisposable
             }
         }
         await stream.FlushAsync(_stop.Token);
-    }
-
-    private async Task Stream(NetworkStream stream, LocalHttpReply reply)
-    {
-        var head = "HTTP/1.1 200 OK\r\nContent-Type: application/octet-stream\r\n" +
-                   (reply.AnnounceLength ? "Content-Length: " + reply.StreamedLength.ToString(CultureInfo.InvariantCulture) + "\r\n" : "") +
-                   "Connection: close\r\n\r\n";
-        await stream.WriteAsync(Encoding.ASCII.GetBytes(head), _stop.Token);
-        var piece = new byte[64 * 1024];
-        for (long left = reply.StreamedLength; left > 0;)
-        {
-            int n = (int)Math.Min(left, piece.Length);
-            // Fails once the client has closed its end.
-            await stream.WriteAsync(piece.AsMemory(0, n), _stop.Token);
-            Interlocked.Add(ref _streamedSent, n);
-            left -= n;
-        }
     }
 
     private static byte[] ComposeHead(LocalHttpReply reply)

@@ -16,6 +16,9 @@ public static class AssetUpdaterTemplate
     public const string LoadingTipText = "正在加载...";
     public const string ClearText = "清除数据";
 
+    /// <summary>The board screen's backdrop, packaged beside the font so it shows before any bundle is installed.</summary>
+    public const string BackdropPicture = "Resources/Startup/ScreenBackground.png";
+
     public static readonly Vector2 BarSize = new(560f, 34f);
 
     public static SceneObject Build()
@@ -29,8 +32,19 @@ public static class AssetUpdaterTemplate
         var backdrop = StartupLook.Box(root, "Backdrop", StartupLook.Backdrop, 0f, centre, Vector2.Zero, Vector2.Zero);
         backdrop.RectTransform!.Stretch();
         backdrop.RaycastTarget = true;
-        for (int i = 0; i < 7; i++)
-            StartupLook.Box(root, "Stripe", StartupLook.BackdropStripe, 40f, new Vector2(0.5f, 1f), new Vector2(0, -120f - i * 180f), new Vector2(900f, 80f));
+        var picture = LoadBackdrop();
+        if (picture != null)
+        {
+            backdrop.Sprite = picture;
+            // The image holds the picture from here on, so it goes (memory and renderer copy) with the screen.
+            picture.Texture.Dispose();
+            backdrop.Color = Color.White;
+        }
+        else
+        {
+            for (int i = 0; i < 7; i++)
+                StartupLook.Box(root, "Stripe", StartupLook.BackdropStripe, 40f, new Vector2(0.5f, 1f), new Vector2(0, -120f - i * 180f), new Vector2(900f, 80f));
+        }
 
         var top = new Vector2(0.5f, 1f);
         var logo = StartupLook.ShadowedPanel(root, "Logo", top, new Vector2(0, -330), new Vector2(520f, 200f)).SceneObject;
@@ -80,5 +94,20 @@ public static class AssetUpdaterTemplate
         screen.progressBar = bar;
         screen.progressText = status;
         return root;
+    }
+
+    private static Engine.Rendering.Sprite? LoadBackdrop()
+    {
+        var path = Path.Combine(AppPaths.PackagedContentPath, BackdropPicture);
+        if (!File.Exists(path)) return null;
+        try
+        {
+            return Engine.Rendering.Sprite.Create(Engine.Rendering.Texture.FromPng(File.ReadAllBytes(path), "StartupBackground"));
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException)
+        {
+            Log.Warning("the update screen's backdrop could not be read: " + e.Message);
+            return null;
+        }
     }
 }

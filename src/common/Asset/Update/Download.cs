@@ -42,6 +42,10 @@ public sealed class Download
     private long _startPosition;
     private long _lastBytes;
     private double _lastProgressTime;
+    // A check still reading the partial file; a copy waits for it as for a closing transfer.
+    private Task? _inspection;
+    // Bumped when the download is stopped, so a check that ends afterwards changes nothing.
+    private int _generation;
 
     /// <summary>The partial file, named by the entry and its hash so entries of equal content never share one.</summary>
     public string tempPath => savePath + "." + hash + ".part";
@@ -54,7 +58,7 @@ public sealed class Download
     public bool isFinished => _finished;
 
     /// <summary>False while a stopped transfer of the same file is still closing it.</summary>
-    public bool canStart => _closing == null || _closing.IsDone;
+    public bool canStart => (_closing == null || _closing.IsDone) && (_inspection == null || _inspection.IsCompleted);
 
     public float GetProgress() => len > 0 ? Math.Clamp((float)position / len, 0f, 1f) : 1f;
 
@@ -67,14 +71,14 @@ public sealed class Download
         return info.Exists ? Math.Min(info.Length, len) : 0;
     }
 
+    /// <summary>Starts or resumes the transfer; nothing while it runs, once it is done, or while <see cref="canStart"/> is false.</summary>
     public void Start()
     {
-        if (_running || _done) return;
+        if (_running || _done || !canStart) return;
         error = null;
         _running = true;
         _finished = false;
         _stalled = false;
-        _closing = null;
         var info = new FileInfo(tempPath);
         _startPosition = info.Exists ? info.Length : 0;
         position = Math.Min(_startPosition, len);
@@ -91,7 +95,7 @@ public sealed class Download
         request.Send(OnTransferEnded);
     }
 
-    /// <summary>Stops the transfer and starts again from the partial file.</summary>
+    /// <summary>Stops the transfer and starts again from the partial file; when the stopped transfer still holds the file, it stays stopped (see <see cref="canStart"/>).</summary>
     public void Retry()
     {
         Dispose();
@@ -137,7 +141,8 @@ public sealed class Download
         {
             error = _stalled ? StalledError : request.Error ?? "unknown error";
         }
-        Complete(false);
+        OnDispose();
+        CheckInBackground();
     }
 
     /// <summary>A copy that resumes the same partial file; the byte count starts at what is on disk.</summary>
@@ -148,6 +153,7 @@ public sealed class Download
             id = id, url = url, name = name, hash = hash, len = len, savePath = savePath,
             completed = completed, failed = failed, stallTimeout = stallTimeout,
             _closing = _request ?? _closing,
+            _inspection = _inspection,
         };
         copy.position = copy.PartialLength();
         return copy;
@@ -166,6 +172,7 @@ public sealed class Download
     public void Dispose()
     {
         OnDispose();
+        _generation++;
         _running = false;
         _finished = true;
     }
@@ -182,9 +189,75 @@ public sealed class Download
     /// Places a whole, matching file. A wrong length or CRC deletes the partial file (it cannot be
     /// resumed); any other failure keeps it, so the next attempt continues from its last byte.
     /// </summary>
-    public void CheckError()
+    public void CheckError() => Decide(Examiner()());
+
+    /// <summary>
+    /// The check to run for the download as it stands. A transfer that failed is not measured: its
+    /// partial file stays for the next attempt.
+    /// </summary>
+    private Func<Inspection> Examiner()
     {
-        if (!File.Exists(tempPath))
+        var path = tempPath;
+        long expected = len;
+        if (!string.IsNullOrEmpty(error)) return () => new Inspection(File.Exists(path), -1, null, null);
+        string? expectedHash = Versions.verifyBy == VerifyBy.Hash ? hash : null;
+        return () => Inspect(path, expected, expectedHash);
+    }
+
+    /// <summary>What the check found: whether the partial file exists, its length, and why it was refused (then it is deleted).</summary>
+    private readonly record struct Inspection(bool Exists, long Length, string? Mismatch, string? Error);
+
+    /// <summary>Measures (and, given a hash, hashes) the partial file; a file that can never match is deleted at once.</summary>
+    private static Inspection Inspect(string path, long len, string? hash)
+    {
+        try
+        {
+            if (!File.Exists(path)) return new Inspection(false, 0, null, null);
+            string? mismatch = null;
+            long length;
+            // A large read buffer: the hash runs as fast as the disk delivers.
+            using (var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 20))
+            {
+                length = fs.Length;
+                if (length != len) mismatch = "下载文件长度异常:" + length.ToString(CultureInfo.InvariantCulture);
+                else if (hash != null && !string.Equals(Utility.GetCRC32Hash(fs), hash, StringComparison.OrdinalIgnoreCase))
+                    mismatch = "下载文件哈希异常:" + hash;
+            }
+            if (mismatch != null) TryDelete(path);
+            return new Inspection(true, length, mismatch, null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new Inspection(true, -1, null, e.Message);
+        }
+    }
+
+    /// <summary>
+    /// The check of a finished transfer runs on the pool, so large files are hashed side by side and no
+    /// frame waits for them; its verdict is applied on the main thread.
+    /// </summary>
+    private void CheckInBackground()
+    {
+        _running = true;
+        _finished = false;
+        int generation = _generation;
+        var examine = Examiner();
+        _inspection = Task.Run(() =>
+        {
+            var found = examine();
+            MainThread.Post(() =>
+            {
+                if (generation != _generation) return;
+                _running = false;
+                _finished = true;
+                Decide(found);
+            });
+        });
+    }
+
+    private void Decide(Inspection found)
+    {
+        if (!found.Exists)
         {
             if (string.IsNullOrEmpty(error)) error = "文件不存在";
             failed?.Invoke(this);
@@ -192,33 +265,20 @@ public sealed class Download
         }
         if (string.IsNullOrEmpty(error))
         {
-            bool mismatch = false;
-            try
+            if (found.Error != null) error = found.Error;
+            else if (found.Mismatch != null) error = found.Mismatch;
+            else
             {
-                using (var fs = File.OpenRead(tempPath))
-                {
-                    if (fs.Length != len)
-                    {
-                        error = "下载文件长度异常:" + fs.Length.ToString(CultureInfo.InvariantCulture);
-                        mismatch = true;
-                    }
-                    else if (Versions.verifyBy == VerifyBy.Hash && !string.Equals(Utility.GetCRC32Hash(fs), hash, StringComparison.OrdinalIgnoreCase))
-                    {
-                        error = "下载文件哈希异常:" + hash;
-                        mismatch = true;
-                    }
-                }
-                if (mismatch) File.Delete(tempPath);
-                else
+                try
                 {
                     File.Move(tempPath, savePath, overwrite: true);
                     position = len;
                     _done = true;
                 }
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                error = e.Message;
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    error = e.Message;
+                }
             }
         }
         if (_done)
@@ -230,5 +290,11 @@ public sealed class Download
             return;
         }
         failed?.Invoke(this);
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Error(e.Message); }
     }
 }

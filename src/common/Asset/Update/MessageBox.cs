@@ -123,7 +123,11 @@ public sealed class MessageBox : IEnumerator
         bool two = !string.IsNullOrEmpty(textNo);
         _backButton!.SceneObject.SetActive(two);
         if (_confirmRect != null) _confirmRect.AnchoredPosition = new Vector2(two ? AssetTipPanelTemplate.ButtonOffset : 0f, _confirmRect.AnchoredPosition.Y);
-        _content.SceneObject.Parent?.GetComponent<RectTransform>()?.SetAnchoredY(0f);
+        // A short text sits in the middle; a long one starts at the top and scrolls up by itself.
+        var scrolled = _content.SceneObject.Parent?.RectTransform;
+        scrolled?.SetAnchoredY(0f);
+        float room = scrolled?.ParentRect?.Rect.height ?? 0f;
+        _content.Alignment = room > 0f && _content.PreferredHeight > room ? TextAnchor.UpperCenter : TextAnchor.MiddleCenter;
         _showed.Add(this);
         isOk = false;
         _visible = true;

@@ -430,6 +430,8 @@ public sealed class Updater : Behaviour, IUpdater, INetworkMonitorListener
             File.Copy(Saved(Versions.RemoteFileCatalog), active + CopyChunkSuffix, overwrite: true);
             File.Move(active + CopyChunkSuffix, active, overwrite: true);
             _installingRemote = false;
+            // Partial files left by content the server no longer lists would only take up room.
+            foreach (var stale in Directory.GetFiles(_savePath, "*.part", SearchOption.AllDirectories)) TryDelete(stale);
         }
     }
 
@@ -472,6 +474,13 @@ public sealed class Updater : Behaviour, IUpdater, INetworkMonitorListener
         if (_step == Step.Download) _downloader.Restart();
         else StartUpdate();
         _reachabilityChanged = false;
+    }
+
+    /// <summary>Asks whether the content should live in the disk file.</summary>
+    public void RequestVFS()
+    {
+        var box = MessageBox.Show("提示", "是否开启VFS？开启有助于提升IO性能和数据安全。", "开启", "取消");
+        box.onComplete = id => enableVFS = id == MessageBox.EventId.Ok;
     }
 
     public void Clear()

@@ -88,6 +88,31 @@ public sealed class MessageBoxTests : IDisposable
     }
 
     [Fact]
+    public void A_long_text_starts_at_the_top_and_scrolls_up_until_its_end_shows()
+    {
+        Engine.Fonts.Font.Default ??= Engine.Fonts.Font.FromFile(FontPath());
+        var box = MessageBox.Show("提示", string.Join("\n", Enumerable.Range(1, 12).Select(i => "第" + i + "行")), "确定", "");
+        var content = box.gameObject!.Find("BG/Scroll View/Viewport/Content")!.RectTransform!;
+        var text = content.SceneObject.Find("Text")!.GetComponent<Engine.UI.Text>()!;
+        Assert.Equal(Engine.UI.TextAnchor.UpperCenter, text.Alignment);
+
+        _engine.Frames(200);
+        float limit = text.PreferredHeight - content.ParentRect!.Rect.height;
+        Assert.Equal(limit, content.AnchoredPosition.Y, 0.01f);
+
+        box.OnClickOk();
+        Assert.Same(box, MessageBox.Show("提示", "短", "确定", ""));
+        Assert.Equal(Engine.UI.TextAnchor.MiddleCenter, text.Alignment);
+        Assert.Equal(0f, content.AnchoredPosition.Y);
+    }
+
+    private static string FontPath()
+    {
+        var repo = AppProcess.FindRepositoryRoot(AppContext.BaseDirectory)!;
+        return Path.Combine(repo, "content", "Resources", "Font", "NotoSansCJKsc-Regular.otf");
+    }
+
+    [Fact]
     public void The_update_screen_shows_the_wipe_button_only_at_no_progress()
     {
         var screen = SceneObject.Instantiate(AssetUpdaterTemplate.Build()).GetComponent<UpdateScreen>()!;

@@ -106,6 +106,21 @@ internal sealed class UpdateRig : IDisposable
         }
     }
 
+    /// <summary>
+    /// Starts the game again and reads the installed content the way the game does: the disk of the
+    /// content folder opened by the bundle runtime, an asset loaded by path.
+    /// </summary>
+    public string ReadInstalledText()
+    {
+        Restart();
+        Assert.True(Versions.LoadDisk(Installed(Versions.VFSDataname)), "the installed disk does not load");
+        bool ready = false;
+        Assets.Initialize(() => ready = true);
+        PumpUntil(() => ready, 10);
+        AssetManager.Instance!.Rouse();
+        return AssetManager.Instance!.LoadAsset<Engine.Assets.TextAsset>("Config/a.txt")!.Text;
+    }
+
     /// <summary>Every file under the data folder but the content folder, and the packaged folder, with their bytes' CRC.</summary>
     public Dictionary<string, string> OutsideContent()
     {

@@ -45,6 +45,7 @@ public sealed class UpdaterTests : IDisposable
     {
         InstallPackagedAndRestart();
         var outside = _rig.OutsideContent();
+        File.WriteAllText(_rig.Installed("gone.abpak.0badf00d.part"), "content the server dropped");
         var updater = _rig.Start(localOnly: false);
 
         var box = _rig.WaitForBox();
@@ -63,8 +64,10 @@ public sealed class UpdaterTests : IDisposable
         Assert.Equal(new[] { "audio.abpak", "config.abpak", "manifest.abpak" },
             _rig.Server.Requests.Select(r => Path.GetFileName(r.Target)).Where(n => n != Versions.ActiveFileCatalog).Order());
         Assert.Equal(outside, _rig.OutsideContent());
+        Assert.Empty(Directory.GetFiles(_rig.ContentFolder, "*.part"));
         Assert.Equal("version: 1_2", FindText("Version"));
         Assert.Equal("更新完成", FindText("ProgressText"));
+        Assert.Equal("text second", _rig.ReadInstalledText());
     }
 
     [Fact]
@@ -111,6 +114,21 @@ public sealed class UpdaterTests : IDisposable
         _rig.PumpUntil(() => _rig.Completions == 1);
         Assert.Equal(2, _rig.ActiveVersion);
         _rig.AssertInstalledContentMatchesItsCatalog();
+    }
+
+    [Theory]
+    [InlineData(ServerFault.Truncates)]
+    [InlineData(ServerFault.WrongBytes)]
+    [InlineData(ServerFault.Fails)]
+    public void After_a_failed_download_the_next_start_plays_the_old_content(ServerFault fault)
+    {
+        InstallPackagedAndRestart();
+        _rig.Server.SetFault(_rig.RemotePrefix + "/config.abpak", fault);
+        _rig.Start(localOnly: false);
+        _rig.WaitForBox().OnClickOk();
+        Assert.StartsWith("资源下载失败：", _rig.WaitForBox().content);
+
+        Assert.Equal("text first", _rig.ReadInstalledText());
     }
 
     [Fact]
@@ -223,6 +241,43 @@ public sealed class UpdaterTests : IDisposable
         Assert.True(_rig.Server.Requests.Count > requests);
         Assert.Equal(2, _rig.ActiveVersion);
         _rig.AssertInstalledContentMatchesItsCatalog();
+    }
+
+    [Fact]
+    public void Without_packaged_content_the_whole_disk_is_downloaded_as_one_file()
+    {
+        File.Delete(Path.Combine(_rig.Packaged, Versions.ActiveFileCatalog));
+        _rig.Start(localOnly: false);
+        _rig.WaitForBox().OnClickOk();
+        _rig.PumpUntil(() => _rig.Completions == 1);
+
+        Assert.Equal(new[] { Versions.ActiveFileCatalog, Versions.VFSDataname }, _rig.Server.Requests.Select(r => Path.GetFileName(r.Target)));
+        Assert.Equal(2, _rig.ActiveVersion);
+        _rig.AssertInstalledContentMatchesItsCatalog();
+    }
+
+    [Fact]
+    public void A_lost_network_pauses_the_download_until_it_is_back()
+    {
+        InstallPackagedAndRestart();
+        var online = Engine.Net.NetworkReachability.ReachableViaLocalAreaNetwork;
+        Engine.Net.Network.Probe = () => online;
+        _rig.Server.BytesPerSecond = 40_000;
+        var updater = _rig.Start(localOnly: false);
+        _rig.WaitForBox().OnClickOk();
+        _rig.PumpUntil(() => updater.downloader.position > 0);
+
+        online = Engine.Net.NetworkReachability.NotReachable;
+        var box = _rig.WaitForBox();
+        Assert.Equal("找不到网络，请确保手机已经联网", box.content);
+        Assert.False(updater.downloader.isStarted);
+
+        online = Engine.Net.NetworkReachability.ReachableViaLocalAreaNetwork;
+        _rig.PumpUntil(() => MessageBox.Showing.Count == 0);
+        Assert.True(updater.downloader.isStarted);
+        _rig.Server.BytesPerSecond = 0;
+        _rig.PumpUntil(() => _rig.Completions == 1);
+        Assert.Equal(2, _rig.ActiveVersion);
     }
 
     [Theory]
