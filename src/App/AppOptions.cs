@@ -6,7 +6,7 @@ namespace App;
 public sealed class AppOptions
 {
     public const string Usage =
-        "usage: App [--headless] [--frames N] [--screenshot PATH.png] [--exit-after-screenshot] [--click X,Y@FRAME]... [--seed N] [--print-board] [--gallery]\n" +
+        "usage: App [--headless] [--frames N] [--screenshot PATH.png] [--exit-after-screenshot] [--click X,Y@FRAME]... [--seed N] [--print-board] [--gallery] [--leaderboard]\n" +
         "  --headless               run without a window (nothing is shown; combine with --frames)\n" +
         "  --frames N               quit after N frames\n" +
         "  --screenshot PATH.png    save what the window shows: after frame N with --frames, else when the game quits\n" +
@@ -15,6 +15,7 @@ public sealed class AppOptions
         "  --seed N                 deal the boards from a fixed random seed, so a run can be replayed\n" +
         "  --print-board            print every board dealt, a line of letters a row from the top (R G Y B)\n" +
         "  --gallery                show every interface widget on one scrollable screen instead of the board\n" +
+        "  --leaderboard            open the weekly leaderboard instead of the board\n" +
         "  --help                   show this text";
 
     public bool Headless { get; private set; }
@@ -26,6 +27,7 @@ public sealed class AppOptions
     public int? Seed { get; private set; }
     public bool PrintBoard { get; private set; }
     public bool Gallery { get; private set; }
+    public bool Leaderboard { get; private set; }
 
     /// <summary>The frame after which the screenshot is taken, or null when it is taken at quit.</summary>
     public int? ScreenshotFrame => ScreenshotPath == null ? null : Frames ?? (ExitAfterScreenshot ? 1 : null);
@@ -44,6 +46,7 @@ public sealed class AppOptions
                 case "--help" or "-h": options.ShowHelp = true; break;
                 case "--print-board": options.PrintBoard = true; break;
                 case "--gallery": options.Gallery = true; break;
+                case "--leaderboard": options.Leaderboard = true; break;
                 case "--seed":
                     var s = Value(args, ref i, arg);
                     if (!int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))

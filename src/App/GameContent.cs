@@ -24,6 +24,7 @@ public static class GameContent
         Font.Default = font;
 
         Scripts.Game.Component.CubeClearEffectTemplate.Register();
+        Scripts.Views.Ranking.RankingPanelTemplate.Register();
         PackagedContent.Open(onReady);
     }
 }

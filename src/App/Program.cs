@@ -54,6 +54,7 @@ public static class Program
             session.Attach();
             if (options.Seed is int seed) ListExtend.Reseed(seed);
             if (options.Gallery) GameContent.Open(() => Scripts.Views.Gallery.GalleryScene.Build());
+            else if (options.Leaderboard) GameContent.Open(LeaderboardScreen.Open);
             else GameContent.Open(() => BoardScene.Build(options.PrintBoard ? board => Console.WriteLine("board " + board) : null));
             int exitCode = EngineHost.Run();
             return session.Failed && exitCode == 0 ? 1 : exitCode;

@@ -47,7 +47,8 @@ public static class AppProcess
     }
 
     /// <summary>Runs the game to its end; kills it and throws when it outlives the timeout.</summary>
-    public static async Task<AppRun> RunAsync(IEnumerable<string> args, string? display, string dataFolder, TimeSpan? timeout = null)
+    public static async Task<AppRun> RunAsync(IEnumerable<string> args, string? display, string dataFolder, TimeSpan? timeout = null,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -59,6 +60,7 @@ public static class AppProcess
         foreach (var a in args) start.ArgumentList.Add(a);
         if (display != null) start.Environment["DISPLAY"] = display;
         start.Environment["CATCUBES_DATA_DIR"] = dataFolder;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
 
         var clock = Stopwatch.StartNew();
         using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet could not be started");

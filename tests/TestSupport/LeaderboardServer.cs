@@ -46,13 +46,14 @@ public sealed class LeaderboardServer : IDisposable
     }
 
     /// <summary>Adds <paramref name="count"/> players, each with an avatar of its own colour, best first.</summary>
-    public IReadOnlyList<LeaderboardPlayer> AddPlayers(int count, Func<int, string>? nickname = null)
+    public IReadOnlyList<LeaderboardPlayer> AddPlayers(int count, Func<int, string?>? nickname = null)
     {
         var players = new List<LeaderboardPlayer>();
         for (int i = 0; i < count; i++)
         {
             string id = "p" + i.ToString("000", CultureInfo.InvariantCulture);
-            SetAvatar(id, PngBytes.Solid(48, 48, (byte)(60 + i * 37 % 190), (byte)(90 + i * 53 % 160), (byte)(120 + i * 71 % 130)));
+            var (r, g, b) = AvatarColour(i);
+            SetAvatar(id, PngBytes.Solid(48, 48, r, g, b));
             var player = new LeaderboardPlayer(id, nickname?.Invoke(i) ?? "玩家" + (i + 1).ToString(CultureInfo.InvariantCulture),
                 AvatarUrl(id), 1 + i % 9, 2_000_000 - i * 13_579);
             Add(player);
@@ -60,6 +61,9 @@ public sealed class LeaderboardServer : IDisposable
         }
         return players;
     }
+
+    /// <summary>The colour of the avatar of the player <see cref="AddPlayers"/> made <paramref name="i"/>th.</summary>
+    public static (byte R, byte G, byte B) AvatarColour(int i) => ((byte)(60 + i * 37 % 190), (byte)(90 + i * 53 % 160), (byte)(120 + i * 71 % 130));
 
     public double? ValueOf(string id) => _values.TryGetValue(id, out var v) ? v : null;
 
