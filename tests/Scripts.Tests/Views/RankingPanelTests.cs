@@ -112,6 +112,21 @@ public sealed class RankingPanelTests : IDisposable
     }
 
     [Fact]
+    public void Opened_again_after_a_close_the_board_is_whole_with_its_avatars()
+    {
+        Board(Service.Http);
+        for (int round = 0; round < 2; round++)
+        {
+            var panel = Open();
+            Finish(panel);
+            _engine.PumpUntil(() => ShownRows(panel).Count == 3 && ShownRows(panel)[0].Avatar!.Sprite!.Texture.Width == 40, TimeSpan.FromSeconds(20));
+            Assert.Equal("第1名", ShownRows(panel)[0].Rank!.Value);
+            UIManager.Instance.CloseView(RankingPanelTemplate.ViewName);
+            _engine.Frames(2, Step);
+        }
+    }
+
+    [Fact]
     public void A_player_without_a_ranking_sees_the_board_and_no_own_row()
     {
         Board(Service.Http);

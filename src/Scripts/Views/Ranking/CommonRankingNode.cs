@@ -61,6 +61,14 @@ public sealed class CommonRankingNode : ScrollCellLogic
 
     protected override void OnDisable() => _avatarLoader?.Cancel();
 
+    /// <summary>A copied row loads its avatars with a loader of its own.</summary>
+    protected override void OnCloned()
+    {
+        base.OnCloned();
+        _avatarLoader = null;
+        _avatarUrl = null;
+    }
+
     protected override void OnDestroy()
     {
         _avatarLoader?.Dispose();
