@@ -1,11 +1,15 @@
 using System.Globalization;
 using Common.Asset;
+using Common.Audio;
+using Scripts.Game.Audio;
+using Scripts.Game.Data;
 using Common.NetWork.WebImg;
 using Common.Save;
 using Engine;
 using Engine.Fonts;
 using Engine.Headless;
 using PlumeView;
+using Scripts.Views;
 using Scripts.Views.Ranking;
 using TestSupport;
 using UI;
@@ -40,9 +44,9 @@ public sealed class LeaderboardBench : IBench
             PackagedContent.Open(() => ready = true);
             for (int i = 0; i < 2000 && !ready; i++) { EngineHost.RunFrame(Dt); Thread.Sleep(1); }
             if (!ready) { report.Line("the packaged content did not open: leaderboard skipped"); return; }
-            CanvasGroupBuilder.Create();
             RankingPanelTemplate.Register();
-            UIManager.Instance.ResetConfig(new PV_AddressabelConfig());
+            CommonViews.Install();
+            AudioManager.Instance.Init(new AudioSourceHandler(AudioManager.AUDIO_Path, new AccountGameRecords()));
             FillBoard();
             SaveWriteQueue.Shared.WaitForIdle();
 

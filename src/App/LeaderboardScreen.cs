@@ -1,9 +1,12 @@
+using Common.Audio;
 using Engine;
+using Scripts.Game.Audio;
+using Scripts.Game.Data;
 using Engine.Pointer;
 using Engine.UI;
-using PlumeView;
 using Scripts.System.AccountSystem;
-using Scripts.Views.Look;
+using Scripts.Views;
+using Scripts.Views.Common;
 using Scripts.Views.Ranking;
 using UI;
 using UI.UITools;
@@ -20,16 +23,16 @@ public static class LeaderboardScreen
     {
         _ = EventSystem.Current;
         EscapeCloser.Install();
-        var group = CanvasGroupBuilder.Create();
-        var main = group.Find("MainCanvas")!;
+        var ui = CommonViews.Install();
+        AudioManager.Instance.Init(new AudioSourceHandler(AudioManager.AUDIO_Path, new AccountGameRecords()));
+        var main = SceneManager.FindRoot(UIManager.CanvasGroupName)!.Find("MainCanvas")!;
         var background = SceneObject.CreateUI("Background", main);
         background.RectTransform!.Stretch();
         var image = background.AddComponent<Image>();
-        image.Sprite = UiLook.Sprite("Texture/Background/ScreenBackground.png");
+        image.Sprite = ViewTemplate.LoadSprite("Texture/Background/ScreenBackground.png");
         image.RaycastTarget = false;
 
-        UIManager.Instance.ResetConfig(new PV_AddressabelConfig());
         CloudLeaderboard.CurrentUser ??= new CloudUser(Account.Instance!.UserID);
-        UIManager.Instance.OpenView(RankingPanelTemplate.ViewName);
+        ui.OpenView(UIPanel.RankingPanel);
     }
 }

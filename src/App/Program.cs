@@ -5,6 +5,10 @@ using Engine.Headless;
 using App.Board;
 using Core.Utils.Extend;
 using Engine.Raylib;
+using Scripts.System.RandomPool;
+using Scripts.System.RenderFeature;
+using Scripts.System.ScriptListener;
+using Scripts.Views;
 
 namespace App;
 
@@ -52,10 +56,23 @@ public static class Program
             EngineHost.ApplyFrameRate();
             var session = new AppSession(options, sinceStart, Console.Out);
             session.Attach();
-            if (options.Seed is int seed) ListExtend.Reseed(seed);
+            if (options.Seed is int seed)
+            {
+                ListExtend.Reseed(seed);
+                RandomUtils.Reseed(seed);
+            }
+            GameRenderPipeline.Install();
             if (options.Gallery) GameContent.Open(() => Scripts.Views.Gallery.GalleryScene.Build());
             else if (options.Leaderboard) GameContent.Open(LeaderboardScreen.Open);
-            else GameContent.Open(() => BoardScene.Build(options.PrintBoard ? board => Console.WriteLine("board " + board) : null));
+            else GameContent.Open(() =>
+            {
+                // The views every screen shares, the effect layer over them, and the game's services
+                // (the close button then leaves through the game's exit).
+                CommonViews.Install().OpenView(UIPanel.ScreenEffectPanel);
+                GameManager.Instance!.Rouse();
+                RoomScene.Build(options.Mode, options.PrintBoard ? board => Console.WriteLine("board " + board) : null);
+                if (options.Demo != null) EffectDemo.Start(options.Demo, Console.Out);
+            });
             int exitCode = EngineHost.Run();
             return session.Failed && exitCode == 0 ? 1 : exitCode;
         }

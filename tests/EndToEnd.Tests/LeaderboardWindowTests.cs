@@ -6,8 +6,8 @@ namespace EndToEnd.Tests;
 public sealed class LeaderboardWindowTests
 {
     // Centres of the first row's avatar and of the own row's avatar, and of the close button (design pixels, top left).
-    private const int AvatarX = 30 + 160 + 36, FirstAvatarY = 100 + 130 + 6 + 16 + 36, OwnAvatarY = 100 + 870 + 16 + 36;
-    private const string CloseButton = "360,1108";
+    private const int AvatarX = 272, FirstAvatarY = 204, OwnAvatarY = 1014;
+    private const string CloseButton = "360,1120";
     private const int Me = 23;
 
     private readonly DisplayFixture _fixture;

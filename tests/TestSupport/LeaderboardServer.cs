@@ -92,9 +92,9 @@ public sealed class LeaderboardServer : IDisposable
         }
         if (request.Method == "POST" && parts is ["users", var who])
         {
-            var fields = new JsonObject();
-            foreach (var (k, v) in Form(request.Body)) fields[k] = v;
-            _users[who] = fields;
+            var fields = _users.GetOrAdd(who, _ => new JsonObject());
+            lock (fields)
+                foreach (var (k, v) in Form(request.Body)) fields[k] = v;
             return LocalHttpReply.Text("{}");
         }
         return new LocalHttpReply { Status = 404 };

@@ -72,7 +72,7 @@ public static class EngineHost
         var backend = Backend;
         while (!Application.IsQuitting)
         {
-            if (backend.CloseRequested) Application.Quit(0);
+            if (backend.CloseRequested) Application.RequestClose();
             float dt = backend.WaitNextFrame();
             RunFrame(dt);
         }
@@ -130,13 +130,18 @@ public static class EngineHost
         if (steps == MaxFixedStepsPerFrame) _fixedAccumulator = 0;
     }
 
+    // The world (drawers below order 0) goes through the game camera and its effects; the rest is drawn on top.
     private static void Draw(IRenderer renderer)
     {
         renderer.BeginFrame(ClearColor);
-        foreach (var d in _drawers.ToArray())
+        var drawers = _drawers.ToArray();
+        int world = 0;
+        while (world < drawers.Length && drawers[world].DrawOrder < 0) world++;
+        Rendering.GameCameraFrame.Draw(renderer, drawers.AsSpan(0, world), ClearColor);
+        for (int i = world; i < drawers.Length; i++)
         {
-            try { d.Draw(renderer); }
-            catch (Exception e) { Log.Exception(e, "drawing " + d); }
+            try { drawers[i].Draw(renderer); }
+            catch (Exception e) { Log.Exception(e, "drawing " + drawers[i]); }
         }
         renderer.EndFrame();
     }

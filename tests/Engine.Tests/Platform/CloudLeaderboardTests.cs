@@ -46,10 +46,14 @@ public sealed class CloudLeaderboardTests : IDisposable
         board.UpdateStatistics(User("u3", "布丁"), Week(50), false);
         board.UpdateStatistics(User("u3", "布丁"), Week(40), true); // overwrite lowers it
 
+        var level = new CloudUser("u1");
+        level["catLevel"] = "5";
+        board.SaveUser(level); // only the level: the name stays
+
         var reread = Local(); // another run
         var top = reread.GetResults("week1", -1, 0, 100, Keys).Result;
         Assert.Equal(new[] { ("u2", 900.0, 0), ("u1", 500.0, 1), ("u3", 40.0, 2) }, top.Select(r => (r.User.ObjectId, r.Value, r.Rank)));
-        Assert.Equal("橘子", top[1].User["nickname"]);
+        Assert.Equal(("橘子", "5"), (top[1].User["nickname"], top[1].User["catLevel"]));
         Assert.Null(top[1].User["avatar"]); // not asked for
         var mine = reread.GetAroundResults("week1", cat, -1, 0, 1, Keys).Result;
         Assert.Equal(("u1", 1), (mine.Single().User.ObjectId, mine.Single().Rank));

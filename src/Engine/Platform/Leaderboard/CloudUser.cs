@@ -57,7 +57,7 @@ public interface ICloudLeaderboardService
     /// </summary>
     Task UpdateStatistics(CloudUser user, IReadOnlyDictionary<string, double> statistics, bool overwrite);
 
-    /// <summary>Stores the user's fields, so the leaderboard shows them beside the user's values.</summary>
+    /// <summary>Stores the fields the user object holds (the user's other stored fields stay), so the leaderboard shows them beside the user's values.</summary>
     Task SaveUser(CloudUser user);
 
     /// <summary>Rankings of a statistic in rank order, with the named user fields; version -1 is the current one.</summary>

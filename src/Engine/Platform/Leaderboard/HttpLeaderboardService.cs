@@ -10,7 +10,7 @@ namespace Engine;
 /// <item>GET leaderboards/{statistic}/results?version=&amp;skip=&amp;limit=&amp;keys=a,b → {"results": [ranking, ...]}</item>
 /// <item>GET leaderboards/{statistic}/around/{user}?version=&amp;skip=&amp;limit=&amp;keys=a,b → {"results": [ranking, ...]}</item>
 /// <item>POST users/{user}/statistics with the form fields statistic, value, overwrite ("true"/"false"), once per statistic</item>
-/// <item>POST users/{user} with the user's fields as the form</item>
+/// <item>POST users/{user} with the fields to store as the form (the user's other fields stay)</item>
 /// </list>
 /// A ranking is {"user": {"objectId": text, field: text or number, ...}, "value": number, "rank": 0-based}.
 /// Replies are bounded by the web request's body limit; a reply that does not read as described fails the call.

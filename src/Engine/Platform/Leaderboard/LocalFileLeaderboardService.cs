@@ -45,7 +45,8 @@ public sealed class LocalFileLeaderboardService : ICloudLeaderboardService
     public Task SaveUser(CloudUser user)
     {
         var board = Current();
-        board.Users[user.ObjectId] = new Dictionary<string, string>(user.Fields, StringComparer.Ordinal);
+        if (!board.Users.TryGetValue(user.ObjectId, out var fields)) board.Users[user.ObjectId] = fields = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var (key, value) in user.Fields) fields[key] = value;
         return Write(board);
     }
 

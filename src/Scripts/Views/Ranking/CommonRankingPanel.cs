@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 using PlumeView;
+using Scripts.Game.Audio;
 using UI.UITools.ScrollView;
 
 namespace Scripts.Views.Ranking;
@@ -19,12 +20,9 @@ public class CommonRankingPanel : PV_AbstractModule
     public CommonScrollView? _commonScrollView;
     public CommonRankingNode? _myNode;
 
-    /// <summary>Called when the close button is pressed, after the view has been asked to close (the button's sound).</summary>
-    public static Action? CloseSound;
-
     public override void OnInitView()
     {
-        _closeBtn?.OnClick.AddListener(OnClick_Close);
+        _closeBtn?.OnClick.AddListener(OnClick_Close, SeAudio.Btn_Back);
     }
 
     public override void OnOpenView(PV_ViewData? msgData)
@@ -57,9 +55,5 @@ public class CommonRankingPanel : PV_AbstractModule
         _myNode.OnUpdateData(row, 0);
     }
 
-    private void OnClick_Close()
-    {
-        ViewConnector?.CloseView();
-        CloseSound?.Invoke();
-    }
+    private void OnClick_Close() => ViewConnector?.CloseView();
 }

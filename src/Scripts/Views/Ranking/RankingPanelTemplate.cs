@@ -3,6 +3,7 @@ using Engine;
 using Engine.Assets;
 using Engine.UI;
 using PlumeView;
+using Scripts.Views.Common;
 using Scripts.Views.Look;
 using UI;
 using UI.UITools.ScrollView;
@@ -10,24 +11,23 @@ using UI.UITools.ScrollView;
 namespace Scripts.Views.Ranking;
 
 /// <summary>
-/// The weekly leaderboard's template: a dialog frame over a dimmed screen with the title, the list of
-/// rows in a rounded well, the player's own row below it and the close button.
+/// The weekly leaderboard's template: the game's dialog frame with the title on its ribbon, the list of
+/// rows in a rounded well, the player's own row below it and the close button on the bottom row.
 /// </summary>
 public static class RankingPanelTemplate
 {
-    public const string ViewName = "RankingPanel";
+    public const string ViewName = UIPanel.RankingPanel;
     public const string Title = "每周排行榜";
     public const string CloseCaption = "关闭";
     public const string PlaceholderAvatar = "Texture/Cat/CatIcon_1.png";
 
-    public const float FrameX = 30, FrameY = 100, FrameWidth = 660, FrameHeight = 1080;
-    public const float ListX = 30, ListY = 130, ListWidth = 600, ListHeight = 720;
-    public const float RowHeight = 104;
-    public const float MyRowY = ListY + ListHeight + 20;
+    public static readonly Vector2 PanelSize = new(660f, 1120f);
+    public const float RowWidth = 572f, RowHeight = 104f, ListHeight = 790f;
+    public const float AvatarSize = 76f;
 
-    private static readonly Color Dim = new(0.25f, 0.12f, 0.16f, 0.45f);
-    private static readonly Color Well = new(1f, 0.97f, 0.94f, 0.75f);
-    private static readonly Color RowEven = new(1f, 1f, 1f, 0.92f);
+    // Rows lie on the well a shade of the panel's edge; the own row stands out in the highlight colour.
+    private static readonly Color WellTint = new(Palette.PanelEdge.r, Palette.PanelEdge.g, Palette.PanelEdge.b, 0.35f);
+    private static readonly Color OwnTint = new(Palette.Highlight.r, Palette.Highlight.g, Palette.Highlight.b, 0.28f);
 
     public static string AssetPath => PV_AddressabelConfig.TemplatePath(ViewName);
 
@@ -35,22 +35,16 @@ public static class RankingPanelTemplate
 
     public static SceneObject Build()
     {
-        var root = SceneObject.CreateUI(ViewName);
-        root.RectTransform!.Stretch();
-        var dim = root.AddComponent<Image>();
-        dim.Color = Dim; // also keeps touches off the screen below
-        root.AddComponent<PV_ModuleConnector>().DefaultStory = CanvasGroupBuilder.PopRange;
+        var root = ViewTemplate.Root(ViewName, CanvasGroupBuilder.PopRange, hasFocus: true);
+        var frame = DialogFrame.Build(root, PanelSize);
+        frame.Title.Value = Title;
         var panel = root.AddComponent<RankingPanel>();
+        float bodyHeight = PanelSize.Y - DialogFrame.ButtonRowY - 64f - 66f;
 
-        var frame = UiLook.Panel(root, "Frame", FrameX, FrameY, FrameWidth, FrameHeight).SceneObject;
-        UiLook.Label(frame, "Title", Title, UiLook.TextSize.Title, UiLook.Palette.Title, 0, 28, FrameWidth, 84, TextAnchor.MiddleCenter, bold: true);
-
-        var well = UiLook.Place(frame, "List", ListX, ListY, ListWidth, ListHeight);
-        var wellBack = well.AddComponent<Image>();
-        wellBack.Color = Well;
-        wellBack.CornerRadius = 24f;
+        var well = LookKit.Child(frame.Body, "List", new Vector2(RowWidth, ListHeight), new Vector2(0f, (bodyHeight - ListHeight) / 2f));
+        LookKit.Rounded(well, WellTint, 28f);
         well.AddComponent<RectMask>();
-        var cell = Row(well, "RankCell", 0, 0, RowEven);
+        var cell = Row(well, "RankCell", Color.White);
         cell.AddComponent<CommonScrollCell>().cellLogic = cell.GetComponent<CommonRankingNode>();
         var list = well.AddComponent<CommonScrollView>();
         list.cellPrefab = cell;
@@ -59,32 +53,40 @@ public static class RankingPanelTemplate
         list.PaddingBottom = 6f;
         panel._commonScrollView = list;
 
-        var mine = Row(frame, "MyRow", ListX, MyRowY, UiLook.Palette.Selected);
+        var mine = Row(frame.Body, "MyRow", OwnTint);
+        mine.RectTransform!.AnchoredPosition = new Vector2(0f, -(bodyHeight - RowHeight) / 2f);
         panel._myNode = mine.GetComponent<CommonRankingNode>();
 
-        panel._closeBtn = UiLook.PillButton(frame, "CloseBtn", CloseCaption, "Pink", (FrameWidth - 260) / 2, FrameHeight - 112, 260, 80);
+        panel._closeBtn = frame.AddButton("CloseBtn", CloseCaption, Palette.Cancel, 0f);
+        root.AddComponent<CommonAudioModule>();
         return root;
     }
 
     /// <summary>A row: rank, avatar, name and score on a rounded band.</summary>
-    private static SceneObject Row(SceneObject parent, string name, float x, float y, Color band)
+    private static SceneObject Row(SceneObject parent, string name, Color band)
     {
-        var row = UiLook.Place(parent, name, x, y, ListWidth, RowHeight);
-        var back = UiLook.Place(row, "Back", 8, 6, ListWidth - 16, RowHeight - 12).AddComponent<Image>();
-        back.Color = band;
-        back.CornerRadius = 22f;
-        back.RaycastTarget = false;
+        const float left = -RowWidth / 2f;
+        var row = LookKit.Child(parent, name, new Vector2(RowWidth, RowHeight));
+        LookKit.Rounded(LookKit.Inset(row, "Band", 8, 6, 8, 6), band, 24f);
         var node = row.AddComponent<CommonRankingNode>();
-        node.Rank = UiLook.Label(row, "Rank", "", UiLook.TextSize.Body, UiLook.Palette.Accent, 20, 0, 130, RowHeight, TextAnchor.MiddleCenter, bold: true);
-        var avatarBack = UiLook.Place(row, "AvatarBack", 156, 12, 80, 80).AddComponent<Image>();
-        avatarBack.Color = UiLook.Palette.Track;
-        avatarBack.CornerRadius = 18f;
-        avatarBack.RaycastTarget = false;
-        node.Avatar = UiLook.Icon(row, "Avatar", UiLook.Sprite(PlaceholderAvatar), 160, 16, 72);
-        node.Name = UiLook.Label(row, "Name", "", UiLook.TextSize.Body, UiLook.Palette.Body, 256, 12, ListWidth - 280, 44, bold: true);
-        node.Name.VerticalOverflow = VerticalWrapMode.Truncate;
-        node.Score = UiLook.Label(row, "Score", "", UiLook.TextSize.Small, UiLook.Palette.Soft, 256, 56, ListWidth - 280, 36);
-        node.Score.VerticalOverflow = VerticalWrapMode.Truncate;
+
+        node.Rank = LookKit.Label(LookKit.Child(row, "Rank", new Vector2(140f, RowHeight), new Vector2(left + 82f, 0f)), "", TypeScale.Body, Palette.Accent, bold: true);
+        LookKit.Rounded(LookKit.Child(row, "AvatarBack", new Vector2(AvatarSize + 8f, AvatarSize + 8f), new Vector2(left + 198f, 0f)), Palette.PanelEdge, 22f);
+        var avatar = LookKit.Child(row, "Avatar", new Vector2(AvatarSize, AvatarSize), new Vector2(left + 198f, 0f)).AddComponent<Image>();
+        avatar.Sprite = ViewTemplate.LoadSprite(PlaceholderAvatar);
+        avatar.PreserveAspect = true;
+        avatar.RaycastTarget = false;
+        node.Avatar = avatar;
+
+        const float textWidth = RowWidth - 268f;
+        float textX = left + 252f + textWidth / 2f;
+        node.Name = LookKit.Label(LookKit.Child(row, "Name", new Vector2(textWidth, 54f), new Vector2(textX, 18f)), "", TypeScale.Body, Palette.Ink, bold: true);
+        node.Score = LookKit.Label(LookKit.Child(row, "Score", new Vector2(textWidth, 42f), new Vector2(textX, -26f)), "", TypeScale.Caption, Palette.SoftInk);
+        foreach (var text in new[] { node.Name, node.Score })
+        {
+            text.Alignment = TextAnchor.MiddleLeft;
+            text.VerticalOverflow = VerticalWrapMode.Truncate;
+        }
         return row;
     }
 }

@@ -1,16 +1,20 @@
 using Common.Asset;
+using Common.Audio;
+using Scripts.Game.Audio;
+using Scripts.Game.Data;
 using Common.Save;
 using Engine;
 using Engine.Assets;
 using Engine.Fonts;
 using Engine.Rendering;
 using PlumeView;
+using Scripts.Views;
 using Scripts.Views.Ranking;
 using TestSupport;
 using UI;
 using UI.UITools.ScrollView;
 
-namespace Scripts.Tests.Views;
+namespace Scripts.Tests.Ranking;
 
 public sealed class RankingPanelTests : IDisposable
 {
@@ -27,9 +31,9 @@ public sealed class RankingPanelTests : IDisposable
         PackagedContent.Open(() => ready = true);
         for (int i = 0; i < 400 && !ready; i++) { _engine.Frame(Step); Thread.Sleep(5); }
         Assert.True(ready);
-        CanvasGroupBuilder.Create();
         RankingPanelTemplate.Register();
-        UIManager.Instance.ResetConfig(new PV_AddressabelConfig());
+        CommonViews.Install();
+        AudioManager.Instance.Init(new AudioSourceHandler(AudioManager.AUDIO_Path, new AccountGameRecords()));
     }
 
     public void Dispose()
