@@ -60,6 +60,7 @@ public class WebImgLoaderTests : IDisposable
         { "a 64 MB body", LocalHttpReply.Streamed(64L * 1024 * 1024, announce: false) },
         { "an error status", new LocalHttpReply { Status = 404, Body = Picture } },
         { "an empty body", new LocalHttpReply { ContentType = "image/png" } },
+        { "a picture larger than an avatar may be", new LocalHttpReply { Body = PngBytes.Solid(WebImgLoader.MaxSide + 1, 2, 1, 2, 3), ContentType = "image/png" } },
     };
 
     [Theory]

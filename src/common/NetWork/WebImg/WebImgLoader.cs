@@ -21,6 +21,12 @@ public sealed class WebImgLoader : IDisposable
     public const string cacheName = "{0}.png";
     public const int TimeOut = 3;
 
+    /// <summary>
+    /// The longest side of a picture the loader accepts. Web pictures come from other players' addresses; a small
+    /// file can hold a picture of thousands of pixels a side, which would cost tens of megabytes once decoded.
+    /// </summary>
+    public const int MaxSide = 1024;
+
     private bool _isCancel;
     private Action<Texture?>? _callback;
     private string? _requested;
@@ -123,8 +129,13 @@ public sealed class WebImgLoader : IDisposable
     private static Texture? Decode(byte[]? bytes, string url)
     {
         if (bytes == null || bytes.Length == 0) return null;
-        try { return Texture.FromPng(bytes, url); }
-        catch (InvalidDataException) { return null; }
+        try
+        {
+            using (var stream = new MemoryStream(bytes, writable: false))
+                if (StbImageSharp.ImageInfo.FromStream(stream) is not { Width: > 0 and <= MaxSide, Height: > 0 and <= MaxSide }) return null;
+            return Texture.FromPng(bytes, url);
+        }
+        catch (Exception e) when (e is InvalidDataException or InvalidOperationException or NotSupportedException or IOException) { return null; }
     }
 
     /// <summary>Stops deliveries and gives back the last delivered picture.</summary>
