@@ -9,6 +9,7 @@ using Engine;
 using Engine.Fonts;
 using Engine.Headless;
 using PlumeView;
+using Scripts.System.ScriptListener;
 using Scripts.Views;
 using Scripts.Views.Ranking;
 using TestSupport;
@@ -108,6 +109,6 @@ public sealed class LeaderboardBench : IBench
             board.UpdateStatistics(user, new Dictionary<string, double> { [RankingPanel.StatisticName] = 2_000_000 - i * 13_579 }, false).GetAwaiter().GetResult();
         }
         CloudLeaderboard.Service = board;
-        CloudLeaderboard.CurrentUser = new CloudUser("p023");
+        GameManager.CurrentUser = () => Task.FromResult<string?>("p023");
     }
 }

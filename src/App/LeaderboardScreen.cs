@@ -1,10 +1,9 @@
 using Common.Audio;
 using Engine;
-using Scripts.Game.Audio;
-using Scripts.Game.Data;
 using Engine.Pointer;
 using Engine.UI;
-using Scripts.System.AccountSystem;
+using Scripts.Game.Audio;
+using Scripts.Game.Data;
 using Scripts.Views;
 using Scripts.Views.Common;
 using Scripts.Views.Ranking;
@@ -14,8 +13,8 @@ using UI.UITools;
 namespace App;
 
 /// <summary>
-/// The weekly leaderboard opened on its own over the screen background, with this installation's player
-/// signed in, as the home screen's leaderboard button opens it.
+/// The weekly leaderboard opened on its own over the screen background, as the home screen's leaderboard
+/// button opens it; the player's own row is this installation's player until a platform login signs someone in.
 /// </summary>
 public static class LeaderboardScreen
 {
@@ -32,7 +31,6 @@ public static class LeaderboardScreen
         image.Sprite = ViewTemplate.LoadSprite("Texture/Background/ScreenBackground.png");
         image.RaycastTarget = false;
 
-        CloudLeaderboard.CurrentUser ??= new CloudUser(Account.Instance!.UserID);
         ui.OpenView(UIPanel.RankingPanel);
     }
 }

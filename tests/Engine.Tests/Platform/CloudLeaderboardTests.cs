@@ -146,12 +146,4 @@ public sealed class CloudLeaderboardTests : IDisposable
     [InlineData("board.example.com", typeof(LocalFileLeaderboardService))]
     public void The_configured_address_picks_the_service(string? address, Type expected) =>
         Assert.IsType(expected, CloudLeaderboard.CreateConfigured(address));
-
-    [Fact]
-    public void Without_a_signed_in_player_the_current_user_is_a_failure()
-    {
-        Assert.IsType<CloudLeaderboardException>(CloudLeaderboard.GetCurrentUser().Exception!.InnerException);
-        CloudLeaderboard.CurrentUser = new CloudUser("u");
-        Assert.Equal("u", CloudLeaderboard.GetCurrentUser().Result.ObjectId);
-    }
 }

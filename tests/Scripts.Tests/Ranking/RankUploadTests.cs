@@ -26,7 +26,7 @@ public sealed class RankUploadTests : IDisposable
         account.System.SystemMissionId.Add(GameManager.RankUnlockMission);
         account.Game.CatTotalExp = 123456;
         account.Game.CatLevel = 7;
-        CloudLeaderboard.CurrentUser = new CloudUser(account.Account.UserID);
+        GameManager.CurrentUser = () => Task.FromResult<string?>(account.Account.UserID);
 
         GameManager.Instance!.UpdateUserRank();
         for (int i = 0; i < 20; i++) _game.Frame();

@@ -8,6 +8,7 @@ using Engine.Assets;
 using Engine.Fonts;
 using Engine.Rendering;
 using PlumeView;
+using Scripts.System.ScriptListener;
 using Scripts.Views;
 using Scripts.Views.Ranking;
 using TestSupport;
@@ -76,7 +77,7 @@ public sealed class RankingPanelTests : IDisposable
             }
             CloudLeaderboard.Service = local;
         }
-        CloudLeaderboard.CurrentUser = new CloudUser("b");
+        GameManager.CurrentUser = () => Task.FromResult<string?>("b");
     }
 
     private RankingPanel Open()
@@ -134,7 +135,7 @@ public sealed class RankingPanelTests : IDisposable
     public void A_player_without_a_ranking_sees_the_board_and_no_own_row()
     {
         Board(Service.Http);
-        CloudLeaderboard.CurrentUser = new CloudUser("nobody");
+        GameManager.CurrentUser = () => Task.FromResult<string?>("nobody");
 
         var panel = Open();
         Finish(panel);

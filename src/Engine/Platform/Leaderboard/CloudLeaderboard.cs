@@ -12,7 +12,7 @@ public sealed class CloudLeaderboard
 
     private static ICloudLeaderboardService? _service;
 
-    static CloudLeaderboard() => EngineHost.EngineResetting += static () => { _service = null; CurrentUser = null; };
+    static CloudLeaderboard() => EngineHost.EngineResetting += static () => _service = null;
 
     private CloudLeaderboard(string statisticName, string memberClass)
     {
@@ -26,9 +26,6 @@ public sealed class CloudLeaderboard
         get => _service ??= CreateConfigured(Environment.GetEnvironmentVariable(ServiceAddressVariable));
         set => _service = value ?? throw new ArgumentNullException(nameof(value));
     }
-
-    /// <summary>The signed-in player, set by the platform login; null while nobody is signed in.</summary>
-    public static CloudUser? CurrentUser { get; set; }
 
     /// <summary>The service for an address: HTTP for an http(s) address, else the local file.</summary>
     public static ICloudLeaderboardService CreateConfigured(string? address)
@@ -50,11 +47,6 @@ public sealed class CloudLeaderboard
     public string StatisticName { get; }
 
     public string MemberClass { get; }
-
-    /// <summary>The signed-in player; fails when nobody is signed in.</summary>
-    public static Task<CloudUser> GetCurrentUser() => CurrentUser is { } user
-        ? Task.FromResult(user)
-        : Task.FromException<CloudUser>(new CloudLeaderboardException("nobody is signed in"));
 
     public Task<IReadOnlyList<CloudRanking>> GetResults(int version = -1, int skip = 0, int limit = 20, IReadOnlyList<string>? selectUserKeys = null) =>
         Service.GetResults(StatisticName, version, skip, limit, selectUserKeys ?? Array.Empty<string>());

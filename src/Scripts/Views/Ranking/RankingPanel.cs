@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine;
 using PlumeView;
 using Scripts.Game.Utils;
+using Scripts.System.ScriptListener;
 
 namespace Scripts.Views.Ranking;
 
@@ -49,9 +50,11 @@ public sealed class RankingPanel : CommonRankingPanel
             if (!IsCurrent(opening)) return;
             ShowRows(top.Select(ToRow).ToList());
 
-            var user = await CloudLeaderboard.GetCurrentUser();
+            // The signed-in player, as the platform login gives it to the upload too.
+            string? userId = await GameManager.CurrentUser();
             if (!IsCurrent(opening)) return;
-            var mine = await board.GetAroundResults(user, -1, 0, 1, UserKeys);
+            if (string.IsNullOrEmpty(userId)) throw new CloudLeaderboardException("nobody is signed in");
+            var mine = await board.GetAroundResults(new CloudUser(userId), -1, 0, 1, UserKeys);
             if (!IsCurrent(opening) || mine.Count == 0) return;
             ShowMyRow(ToRow(mine[0]));
         }
