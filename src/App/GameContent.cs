@@ -5,7 +5,8 @@ using Engine.Fonts;
 namespace App;
 
 /// <summary>
-/// Opens the packaged content: the font from the resources folder, then the bundles of the packaged
+/// Opens the game's content: the font from the resources folder, then the content check, which
+/// installs the packaged (or a newer downloaded) disk into the data folder, then the bundles of that
 /// disk through the asset runtime.
 /// </summary>
 public static class GameContent
@@ -23,6 +24,11 @@ public static class GameContent
         font.Bold = Font.FromFile(Path.Combine(fonts, BoldFontFile));
         Font.Default = font;
 
-        PackagedContent.Open(onReady);
+        Scripts.Game.Component.CubeClearEffectTemplate.Register();
+        ContentUpdate.Run(() => Assets.Initialize(() =>
+        {
+            AssetManager.Instance!.Rouse();
+            onReady();
+        }));
     }
 }

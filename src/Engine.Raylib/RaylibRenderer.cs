@@ -273,8 +273,9 @@ internal sealed class RaylibRenderer : IRenderer, IRenderTargets, IDisposable
             throw new InvalidOperationException("drawing a texture that was destroyed: " + texture.Id);
         if (positions.Length != uvs.Length || positions.Length % 3 != 0) throw new ArgumentException("triangles need three corners each, with a texture point for every corner");
         var c = Premultiplied.FromStraight(tint);
-        Rlgl.SetTexture(t.Id);
+        // Starting a batch of another mode falls back to the default texture: set ours after it.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(t.Id);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         for (int i = 0; i < positions.Length; i += 3)
         {

@@ -1,5 +1,6 @@
 using Common.Asset;
 using Engine;
+using Engine.Assets;
 
 namespace PlumeView;
 
@@ -12,7 +13,7 @@ public class PV_AddressabelConfig : PV_IViewConfig
     public const string ViewFolder = "Assets/GameRes/View";
 
     /// <summary>The asset path a view's template builder is registered under; the table is the template's object name.</summary>
-    public static string TemplatePath(string table) => ViewFolder + "/" + table + ".prefab";
+    public static string TemplatePath(string table) => ViewFolder + "/" + table + TemplateRegistry.TemplateExtension;
 
     private readonly Dictionary<string, PV_ViewInfo> _views = new(StringComparer.Ordinal);
 

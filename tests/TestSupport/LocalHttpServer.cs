@@ -26,14 +26,29 @@ public sealed record LocalHttpReply
     /// <summary>Bytes written as they stand (headers included), after which the connection closes.</summary>
     public byte[]? Raw { get; init; }
 
+    /// <summary>When set, a body of this many zero bytes written in pieces as the client reads them, instead of <see cref="Body"/>.</summary>
+    public long StreamedLength { get; init; }
+
+    /// <summary>With <see cref="StreamedLength"/>: announce the length in a Content-Length header (else the body ends when the connection closes).</summary>
+    public bool AnnounceLength { get; init; } = true;
+
     /// <summary>Never finish: accept the request and send nothing (or only <see cref="Raw"/>), keeping the connection open.</summary>
     public bool Hang { get; init; }
+
+    /// <summary>Send only this many body bytes (the headers still announce the whole body), then close or, with <see cref="Hang"/>, stall.</summary>
+    public long? BodyLimit { get; init; }
+
+    /// <summary>Pace the body at about this many bytes a second; 0 sends at full speed.</summary>
+    public long BytesPerSecond { get; init; }
 
     public override string ToString() => Raw != null ? "raw reply" : Hang ? "no reply" : "status " + Status + ", " + Body.Length + " bytes";
 
     public static LocalHttpReply Text(string body, int status = 200) => new() { Status = status, Body = Encoding.UTF8.GetBytes(body) };
 
     public static LocalHttpReply Never() => new() { Hang = true };
+
+    /// <summary>A long body streamed in pieces; see <see cref="StreamedLength"/>.</summary>
+    public static LocalHttpReply Streamed(long length, bool announce) => new() { StreamedLength = length, AnnounceLength = announce };
 
     /// <summary>A reply that announces <paramref name="announced"/> body bytes, sends fewer and closes.</summary>
     public static LocalHttpReply Truncated(string body, int announced) => new()
@@ -73,6 +88,11 @@ public sealed class LocalHttpServer : IDisposable
 
     public IReadOnlyList<LocalHttpRequest> Requests => _requests.ToArray();
 
+    /// <summary>Body bytes of streamed replies that the client accepted before it closed the connection.</summary>
+    public long StreamedBytesSent => Interlocked.Read(ref _streamedSent);
+
+    private long _streamedSent;
+
     /// <summary>A port on which nothing listens (connections are refused).</summary>
     public static int ClosedPort()
     {
@@ -106,10 +126,19 @@ public sealed class LocalHttpServer : IDisposable
                 _requests.Enqueue(request);
                 var reply = _handler(request);
                 if (reply.Delay > TimeSpan.Zero) await Task.Delay(reply.Delay, _stop.Token);
-                if (reply.Raw != null || !reply.Hang)
+                if (reply.StreamedLength > 0)
                 {
-                    await stream.WriteAsync(reply.Raw ?? Compose(reply), _stop.Token);
+                    await Stream(stream, reply);
+                }
+                else if (reply.Raw != null)
+                {
+                    await stream.WriteAsync(reply.Raw, _stop.Token);
                     await stream.FlushAsync(_stop.Token);
+                }
+                else if (!reply.Hang || reply.BodyLimit != null)
+                {
+                    await stream.WriteAsync(ComposeHead(reply), _stop.Token);
+                    await WriteBody(stream, reply);
                 }
                 if (reply.Hang) await Task.Delay(Timeout.Infinite, _stop.Token);
                 client.Client.Shutdown(SocketShutdown.Send);
@@ -118,18 +147,61 @@ public sealed class LocalHttpServer : IDisposable
         }
     }
 
-    private static byte[] Compose(LocalHttpReply reply)
+    private async Task Stream(NetworkStream stream, LocalHttpReply reply)
+    {
+        var head = "HTTP/1.1 200 OK\r\nContent-Type: application/octet-stream\r\n" +
+                   (reply.AnnounceLength ? "Content-Length: " + reply.StreamedLength.ToString(CultureInfo.InvariantCulture) + "\r\n" : "") +
+                   "Connection: close\r\n\r\n";
+        await stream.WriteAsync(Encoding.ASCII.GetBytes(head), _stop.Token);
+        var piece = new byte[64 * 1024];
+        for (long left = reply.StreamedLength; left > 0;)
+        {
+            int n = (int)Math.Min(left, piece.Length);
+            // Fails once the client has closed its end.
+            await stream.WriteAsync(piece.AsMemory(0, n), _stop.Token);
+            Interlocked.Add(ref _streamedSent, n);
+            left -= n;
+        }
+    }
+
+    private async Task WriteBody(NetworkStream stream, LocalHttpReply reply)
+    {
+        long limit = Math.Min(reply.BodyLimit ?? reply.Body.Length, reply.Body.Length);
+        int chunk = reply.BytesPerSecond > 0 ? (int)Math.Clamp(reply.BytesPerSecond / 50, 1, 64 * 1024) : 256 * 1024;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (long sent = 0; sent < limit;)
+        {
+            int n = (int)Math.Min(chunk, limit - sent);
+            await stream.WriteAsync(reply.Body.AsMemory((int)sent, n), _stop.Token);
+            sent += n;
+            if (reply.BytesPerSecond > 0)
+            {
+                var due = TimeSpan.FromSeconds((double)sent / reply.BytesPerSecond) - clock.Elapsed;
+                if (due > TimeSpan.Zero) await Task.Delay(due, _stop.Token);
+            }
+        }
+        await stream.FlushAsync(_stop.Token);
+    }
+
+    private static byte[] ComposeHead(LocalHttpReply reply)
     {
         var head = new StringBuilder();
         head.Append("HTTP/1.1 ").Append(reply.Status.ToString(CultureInfo.InvariantCulture)).Append(' ')
-            .Append(reply.Status < 400 ? "OK" : "Error").Append("\r\n");
+            .Append(Reason(reply.Status)).Append("\r\n");
         head.Append("Content-Type: ").Append(reply.ContentType).Append("\r\n");
         head.Append("Content-Length: ").Append(reply.Body.Length.ToString(CultureInfo.InvariantCulture)).Append("\r\n");
         foreach (var (k, v) in reply.Headers) head.Append(k).Append(": ").Append(v).Append("\r\n");
         head.Append("Connection: close\r\n\r\n");
-        var headBytes = Encoding.ASCII.GetBytes(head.ToString());
-        return [.. headBytes, .. reply.Body];
+        return Encoding.ASCII.GetBytes(head.ToString());
     }
+
+    private static string Reason(int status) => status switch
+    {
+        206 => "Partial Content",
+        416 => "Range Not Satisfiable",
+        < 400 => "OK",
+        _ => "Error",
+    };
 
     private static async Task<LocalHttpRequest?> ReadRequest(NetworkStream stream)
     {

@@ -2,12 +2,19 @@ namespace Engine.Assets;
 
 /// <summary>
 /// Views, list cells, pooled objects and scenes are built by C# code registered under the asset path
-/// the game loads them by ("Assets/GameRes/View/HomePanel.prefab", "Assets/GameRes/Scenes/MainScene.unity").
+/// the game loads them by ("Assets/GameRes/View/HomePanel" + <see cref="TemplateExtension"/>,
+/// "Assets/GameRes/Scenes/MainScene" + <see cref="SceneExtension"/>).
 /// A template is built under an inactive holder so it never comes to life; copies made from it with
 /// <see cref="SceneObject.Instantiate"/> do.
 /// </summary>
 public static class TemplateRegistry
 {
+    /// <summary>The extension of template paths (views, list cells, pooled objects).</summary>
+    public const string TemplateExtension = ".cctpl";
+
+    /// <summary>The extension of scene paths.</summary>
+    public const string SceneExtension = ".ccscene";
+
     private static readonly Dictionary<string, Func<SceneObject>> _templates = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, (string Path, Action Build)> _scenesByName = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, Action> _scenes = new(StringComparer.Ordinal);

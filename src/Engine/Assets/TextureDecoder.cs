@@ -11,6 +11,7 @@ public sealed class TextureDecoder : IAssetDecoder
 {
     public object? Decode(BundleEntry entry, byte[] payload)
     {
+        PictureCheck.Check(payload, entry.Path);
         var result = ImageResult.FromMemory(payload, ColorComponents.RedGreenBlueAlpha);
         return Texture.FromRgba(result.Width, result.Height, result.Data, Path.GetFileNameWithoutExtension(entry.Path));
     }

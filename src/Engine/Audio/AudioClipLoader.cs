@@ -47,11 +47,19 @@ internal static class AudioClipLoader
         }
     }
 
+    /// <summary>
+    /// The decoder may read a damaged stream for ever, so it only gets streams whose pages are intact, and
+    /// through a stream that stops it once it has read this many times the stream's length.
+    /// </summary>
+    private const int ReadBudgetFactor = 4;
+
     private static ClipInfo ReadOgg(Stream stream)
     {
+        OggPages.Check(stream);
         try
         {
-            using var reader = new VorbisReader(stream, closeOnDispose: false);
+            using var budget = new ReadBudgetStream(stream, ReadBudgetFactor * stream.Length + 64 * 1024);
+            using var reader = new VorbisReader(budget, closeOnDispose: false);
             return new ClipInfo(".ogg", (float)reader.TotalTime.TotalSeconds, reader.SampleRate, reader.Channels);
         }
         catch (Exception e) when (e is not IOException)

@@ -12,6 +12,13 @@ namespace Engine.Net;
 /// </summary>
 public sealed class WebRequest : IDisposable
 {
+    /// <summary>
+    /// The largest reply body kept in memory (8 MB). A longer body is cut off where it passes the limit and
+    /// the request ends as a connection error, so a broken or hostile server cannot fill the memory.
+    /// Downloads into a file are not bounded by it.
+    /// </summary>
+    public const int MaxBodyBytes = 8 * 1024 * 1024;
+
     private static readonly System.Net.Http.HttpClient _client = CreateClient();
 
     private readonly HttpMethod _method;
@@ -26,6 +33,7 @@ public sealed class WebRequest : IDisposable
     private bool _sent;
     private long _downloaded;
     private long _contentLength = -1;
+    private long _receivedStatus;
     private Dictionary<string, string>? _responseHeaders;
     private Encoding? _textEncoding;
     private byte[]? _bytes;
@@ -83,6 +91,9 @@ public sealed class WebRequest : IDisposable
 
     /// <summary>Body bytes received so far; safe to read from the main thread while the request runs.</summary>
     public long DownloadedBytes => Interlocked.Read(ref _downloaded);
+
+    /// <summary>The HTTP status once the reply's headers arrived (0 before); safe to poll while the request runs.</summary>
+    public long ReceivedStatus => Interlocked.Read(ref _receivedStatus);
 
     /// <summary>The length of the reply body the server announced; -1 when it announced none.</summary>
     public long ContentLength => Interlocked.Read(ref _contentLength);
@@ -167,6 +178,7 @@ public sealed class WebRequest : IDisposable
         var token = _cancel.Token;
         using var reply = await _client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
         outcome.Status = (long)reply.StatusCode;
+        Interlocked.Exchange(ref _receivedStatus, outcome.Status);
         outcome.Headers = CollectHeaders(reply);
         outcome.Encoding = EncodingOf(reply.Content.Headers.ContentType);
         long? announced = reply.Content.Headers.ContentLength;
@@ -181,7 +193,13 @@ public sealed class WebRequest : IDisposable
         }
         else
         {
-            outcome.Bytes = await ReadAllAsync(body, token).ConfigureAwait(false);
+            outcome.Bytes = await ReadAllAsync(body, announced, token).ConfigureAwait(false);
+            if (outcome.Bytes == null)
+            {
+                outcome.Result = WebRequestResult.ConnectionError;
+                outcome.Error = "Reply body too large: more than " + MaxBodyBytes.ToString(System.Globalization.CultureInfo.InvariantCulture) + " bytes";
+                return;
+            }
         }
         if (isError)
         {
@@ -209,13 +227,16 @@ public sealed class WebRequest : IDisposable
         return message;
     }
 
-    private async Task<byte[]> ReadAllAsync(Stream body, CancellationToken token)
+    /// <summary>The whole body; null, without reading further, once it would pass <see cref="MaxBodyBytes"/>.</summary>
+    private async Task<byte[]?> ReadAllAsync(Stream body, long? announced, CancellationToken token)
     {
-        var buffer = new MemoryStream();
+        if (announced > MaxBodyBytes) return null;
+        var buffer = new MemoryStream(announced is > 0 ? (int)announced.Value : 0);
         var chunk = new byte[16 * 1024];
         int n;
         while ((n = await body.ReadAsync(chunk, token).ConfigureAwait(false)) > 0)
         {
+            if (buffer.Length + n > MaxBodyBytes) return null;
             buffer.Write(chunk, 0, n);
             Interlocked.Add(ref _downloaded, n);
         }

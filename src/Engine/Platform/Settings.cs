@@ -76,6 +76,7 @@ public static class Settings
         try
         {
             using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the root is not an object");
             foreach (var prop in doc.RootElement.EnumerateObject())
             {
                 if (prop.Value.ValueKind != JsonValueKind.Object) continue;
@@ -84,8 +85,10 @@ public static class Settings
                 result[prop.Name] = new Entry(t.GetString()!, v.GetString()!);
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        // Invalid UTF-8 and lone surrogates surface as argument and operation failures of the reader.
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
+            result.Clear();
             // Keep the unreadable file for inspection instead of overwriting it on the next change.
             var aside = path + ".broken";
             Log.Error("the settings file could not be read and was moved to " + aside + ": " + e.Message);

@@ -40,6 +40,7 @@ public sealed class Texture : IDisposable
     public static Texture FromPng(byte[] bytes, string name = "Texture", TextureFilter filter = TextureFilter.Bilinear)
     {
         ArgumentNullException.ThrowIfNull(bytes);
+        PictureCheck.Check(bytes, name);
         ImageResult image;
         try { image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha); }
         catch (Exception e) when (e is not OutOfMemoryException)

@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Assets;
 
 namespace Common.Asset;
@@ -20,14 +21,16 @@ public class SceneAssetAsyncRequest : SceneAssetRequest
             switch (loadState)
             {
                 case LoadState.LoadAssetBundle:
+                    // A bundle's error is known only once it is done: its done state is read first.
+                    if (bundle != null && (!bundle.isDone || bundle.dependencies.Any(d => !d.isDone))) return false;
                     var failed = BundleError();
                     if (failed != null)
                     {
+                        Log.Error("scene " + sceneName + " not loaded: " + failed);
                         error = failed;
                         loadState = LoadState.Loaded;
                         return true;
                     }
-                    if (!bundle!.isDone || bundle.dependencies.Any(d => !d.isDone)) return false;
                     LoadSceneAsync();
                     return loadState == LoadState.Loaded;
                 case LoadState.LoadAsset:

@@ -9,6 +9,9 @@ namespace Common.Asset;
 /// </summary>
 public sealed class VDisk
 {
+    /// <summary>Suffix of the temporary file a merge writes before it replaces the disk.</summary>
+    public const string TempSuffix = ".tmp";
+
     private readonly byte[] _buffers = new byte[4096];
     private readonly Dictionary<string, VFile> _data = new(StringComparer.Ordinal);
     private readonly List<VFile> _files = new();
@@ -43,13 +46,19 @@ public sealed class VDisk
             {
                 var file = new VFile { id = i };
                 file.Deserialize(reader);
-                ContentFileName.Check(file.name);
+                CheckEntryName(file.name);
                 if (file.len < 0) throw new InvalidDataException("negative length of '" + file.name + "'");
                 read.Add(file);
             }
             long pos = reader.Position;
             long total = 0;
-            foreach (var f in read) total += f.len;
+            // Each length is at most the data present, so the sum is compared step by step and never overflows.
+            foreach (var f in read)
+            {
+                if (f.len > stream.Length - pos - total)
+                    throw new InvalidDataException("disk holds " + (stream.Length - pos) + " data bytes, its table lists more at '" + f.name + "'");
+                total += f.len;
+            }
             if (total > stream.Length - pos)
                 throw new InvalidDataException("disk holds " + (stream.Length - pos) + " data bytes, its table lists " + total);
             name = path;
@@ -87,10 +96,10 @@ public sealed class VDisk
     public void Update(string diskPath, List<VFile> newFiles, List<VFile> keptFiles)
     {
         var dir = Path.GetDirectoryName(diskPath) ?? ".";
-        foreach (var f in newFiles.Concat(keptFiles)) ContentFileName.Check(f.name);
+        foreach (var f in newFiles.Concat(keptFiles)) CheckEntryName(f.name);
         foreach (var f in newFiles)
             if (!File.Exists(Path.Combine(dir, f.name))) throw new FileNotFoundException("no loose file for " + f.name, Path.Combine(dir, f.name));
-        var temp = diskPath + ".tmp";
+        var temp = diskPath + TempSuffix;
         try
         {
             using (var old = keptFiles.Count > 0 ? File.OpenRead(name) : null)
@@ -126,6 +135,13 @@ public sealed class VDisk
             File.Delete(loose);
             Log.Info("Delete:" + loose);
         }
+    }
+
+    /// <summary>A safe name that is not one of the content folder's own files.</summary>
+    private static void CheckEntryName(string name)
+    {
+        ContentFileName.Check(name);
+        if (ContentFileName.IsReserved(name)) throw new InvalidDataException("refused disk entry '" + name + "': the content folder's own file");
     }
 
     /// <summary>The entry named by the last path component of path; null when absent.</summary>

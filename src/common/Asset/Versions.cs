@@ -48,8 +48,9 @@ public static class Versions
 
     /// <summary>
     /// Reads a whole catalog into the update or base map. The file is parsed and every name checked
-    /// before any folder is created; a damaged file raises <see cref="InvalidDataException"/> and leaves
-    /// the map empty.
+    /// before any folder is created; a damaged or unusable file (a name part too long for the file system,
+    /// a folder that is a file, a file that cannot be read) raises <see cref="InvalidDataException"/> and
+    /// leaves the map empty.
     /// </summary>
     public static List<VFile> LoadCatalog(string path, bool isUpdate = false)
     {
@@ -57,28 +58,46 @@ public static class Versions
         map.Clear();
         if (isUpdate) _updateCatalogOrder.Clear();
         var list = new List<VFile>();
-        using (var stream = File.OpenRead(path))
-        using (var reader = new BoundedBinaryReader(stream))
+        var folders = new List<string>();
+        try
         {
-            AssetVersion version;
-            try { version = AssetVersion.Create(reader.ReadString()); }
-            catch (FormatException e) { throw new InvalidDataException("bad version record in " + path + ": " + e.Message); }
-            Log.Info("LoadVersions:" + version.FullVersion);
-            int count = reader.ReadCount(VFile.MinStoredBytes);
-            for (int i = 0; i < count; i++)
+            using (var stream = File.OpenRead(path))
+            using (var reader = new BoundedBinaryReader(stream))
             {
-                var file = new VFile();
-                file.Deserialize(reader);
-                ContentFileName.Check(file.name);
-                list.Add(file);
+                AssetVersion version;
+                try { version = AssetVersion.Create(reader.ReadString()); }
+                catch (FormatException e) { throw new InvalidDataException("bad version record in " + path + ": " + e.Message); }
+                Log.Info("LoadVersions:" + version.FullVersion);
+                int count = reader.ReadCount(VFile.MinStoredBytes);
+                for (int i = 0; i < count; i++)
+                {
+                    var file = new VFile();
+                    file.Deserialize(reader);
+                    ContentFileName.Check(file.name);
+                    if (file.len < 0) throw new InvalidDataException("negative length of '" + file.name + "'");
+                    list.Add(file);
+                }
             }
+            // Every folder is checked before any is made: an entry whose folder would be an existing file fails here.
+            foreach (var file in list)
+            {
+                var dir = Path.GetDirectoryName(file.name);
+                if (string.IsNullOrEmpty(dir) || folders.Contains(dir)) continue;
+                for (var d = dir; !string.IsNullOrEmpty(d); d = Path.GetDirectoryName(d))
+                    if (File.Exists(Path.Combine(Assets.AssetRoot, d)))
+                        throw new InvalidDataException("the folder of '" + file.name + "' is a file of the content folder");
+                folders.Add(dir);
+            }
+            foreach (var dir in folders) Directory.CreateDirectory(Path.Combine(Assets.AssetRoot, dir));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new InvalidDataException("catalog " + path + " cannot be used: " + e.Message, e);
         }
         foreach (var file in list)
         {
             map[file.name] = file;
             if (isUpdate) _updateCatalogOrder.Add(file);
-            var dir = Path.GetDirectoryName(file.name);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(Path.Combine(Assets.AssetRoot, dir));
         }
         return list;
     }
@@ -124,13 +143,21 @@ public static class Versions
         foreach (var old in _disk.files)
         {
             if (!_updateCatalog.TryGetValue(old.name, out var listed) || planned.Contains(old.name)) continue;
-            planned.Add(old.name);
-            if (ContentFileName.IsSafe(old.name) && IsVerifiedLoose(Path.Combine(dir, old.name), listed.len, listed.hash)) fresh.Add(listed);
-            else kept.Add(old);
+            if (ContentFileName.IsSafe(old.name) && IsVerifiedLoose(Path.Combine(dir, old.name), listed.len, listed.hash))
+            {
+                planned.Add(old.name);
+                fresh.Add(listed);
+            }
+            else if (old.len == listed.len && string.Equals(old.hash, listed.hash, StringComparison.OrdinalIgnoreCase))
+            {
+                planned.Add(old.name);
+                kept.Add(old);
+            }
+            // Otherwise the old bytes are not the ones the catalog lists: the entry is left for download.
         }
         foreach (var listed in _updateCatalogOrder)
         {
-            if (listed.name == VFSDataname || planned.Contains(listed.name) || !ContentFileName.IsSafe(listed.name)) continue;
+            if (planned.Contains(listed.name) || !ContentFileName.IsSafe(listed.name) || ContentFileName.IsReserved(listed.name)) continue;
             if (!IsVerifiedLoose(Path.Combine(dir, listed.name), listed.len, listed.hash)) continue;
             planned.Add(listed.name);
             fresh.Add(listed);

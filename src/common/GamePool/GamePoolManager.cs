@@ -13,7 +13,7 @@ namespace Common.GamePool;
 public sealed class GamePoolManager : MgrMonoBase<GamePoolManager>
 {
     public static string ResRootPath = "GamePool/";
-    public const string TemplateExtension = ".prefab";
+    public const string TemplateExtension = Engine.Assets.TemplateRegistry.TemplateExtension;
 
     public Dictionary<string, PoolAsset> GamePoolDic { get; } = new(StringComparer.Ordinal);
 

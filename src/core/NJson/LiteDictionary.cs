@@ -5,7 +5,7 @@ namespace Core.NJson;
 /// any type (a plain dictionary's keys become member names, which only text keys survive). Searches are linear;
 /// the first matching key wins.
 /// </summary>
-public class LiteDictionary<TKey, TValue> where TKey : notnull
+public class LiteDictionary<TKey, TValue> : Mapping.IJsonReadCheck where TKey : notnull
 {
     public List<TKey> Keys;
     public List<TValue> Values;
@@ -28,6 +28,14 @@ public class LiteDictionary<TKey, TValue> where TKey : notnull
     }
 
     public int Count => Keys.Count;
+
+    void Mapping.IJsonReadCheck.CheckRead()
+    {
+        if (Keys == null || Values == null)
+            throw new FormatException("LiteDictionary read without " + (Keys == null ? "Keys" : "Values"));
+        if (Keys.Count != Values.Count)
+            throw new FormatException("LiteDictionary read with " + Keys.Count + " keys and " + Values.Count + " values");
+    }
 
     public TValue this[TKey key]
     {

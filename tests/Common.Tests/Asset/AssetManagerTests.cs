@@ -119,7 +119,7 @@ public class AssetManagerTests
     public void TemplatesAreServedByPathAndStayDormantUntilCopied()
     {
         using var rt = new RuntimeFixture();
-        TemplateRegistry.RegisterTemplate("Assets/GameRes/View/HomePanel.prefab", () =>
+        TemplateRegistry.RegisterTemplate("Assets/GameRes/View/HomePanel" + TemplateRegistry.TemplateExtension, () =>
         {
             var root = SceneObject.CreateUI("HomePanel");
             root.AddComponent<PanelMarker>();
@@ -133,7 +133,7 @@ public class AssetManagerTests
         Assert.Equal(1, copy.GetComponent<PanelMarker>()!.Awakened);
         Assert.Equal(0, template.Awakened);
 
-        manager.UnLoadAsset("View/HomePanel.prefab");
+        manager.UnLoadAsset("View/HomePanel" + TemplateRegistry.TemplateExtension);
         rt.Engine.Frame();
         Assert.True(template.SceneObject.IsDestroyed);
         Assert.False(copy.IsDestroyed);

@@ -50,7 +50,30 @@ public class HostileFileTests : IDisposable
         { "drive letter", Catalog(1, new VFile("C:evil/x.abpak", 1, "00000000")) },
         { "huge string", Build(w => { w.Write7BitEncodedInt(int.MaxValue); }) },
         { "not a version", Build(w => { w.Write("garbage"); w.Write(0); }) },
+        { "name part too long", Catalog(2, new VFile("ok/a.abpak", 1, "00000000"), new VFile(new string('x', 300) + "/b.abpak", 1, "00000000")) },
+        { "negative length", Catalog(1, new VFile("a.abpak", -1, "00000000")) },
     };
+
+    [Fact]
+    public void ACatalogEntryWhoseFolderIsAFileFailsAsTheCatalogsOwnErrorAndMakesNoFolder()
+    {
+        var root = Path.Combine(_dir, "root");
+        File.WriteAllText(Path.Combine(root, "ui"), "a file");
+        var good = Path.Combine(_dir, "good.bin");
+        File.WriteAllBytes(good, Catalog(1, new VFile("kept.abpak", 3, "00000000")));
+        Versions.LoadCatalog(good);
+        Assert.False(Versions.IsNew(Path.Combine(root, "kept.abpak"), 3, "00000000"));
+        var bad = Path.Combine(_dir, "bad.bin");
+        File.WriteAllBytes(bad, Catalog(2, new VFile("first/a.abpak", 1, "00000000"), new VFile("ui/sub/b.abpak", 1, "00000000")));
+        var before = AllEntries();
+
+        var e = Assert.Throws<InvalidDataException>(() => Versions.LoadCatalog(bad));
+
+        Assert.Contains("ui/sub/b.abpak", e.Message);
+        Assert.Equal(before, AllEntries());
+        // The map is empty: what the earlier catalog listed is no longer taken as present.
+        Assert.True(Versions.IsNew(Path.Combine(root, "kept.abpak"), 3, "00000000"));
+    }
 
     [Theory]
     [MemberData(nameof(BadCatalogs))]
@@ -72,6 +95,8 @@ public class HostileFileTests : IDisposable
         { "data shorter than listed", Build(w => { w.Write(1); new VFile("a.abpak", 100, "").Serialize(w); w.Write(new byte[99]); }) },
         { "parent step", Build(w => { w.Write(1); new VFile("../a.abpak", 1, "").Serialize(w); w.Write((byte)0); }) },
         { "negative length", Build(w => { w.Write(1); new VFile("a.abpak", -5, "").Serialize(w); }) },
+        { "lengths whose sum overflows", Build(w => { w.Write(2); new VFile("a.abpak", long.MaxValue, "").Serialize(w); new VFile("b.abpak", long.MaxValue, "").Serialize(w); w.Write((byte)0); }) },
+        { "the disk's own name", Build(w => { w.Write(1); new VFile("gamedata.bin", 1, "").Serialize(w); w.Write((byte)0); }) },
     };
 
     [Theory]

@@ -122,4 +122,38 @@ public class MergeTests : IDisposable
         Assert.Equal(before, File.ReadAllBytes(DiskPath));
         Assert.False(File.Exists(DiskPath + ".tmp"));
     }
+
+    [Fact]
+    public void AnOldEntryWhoseBytesDifferFromTheCatalogsIsLeftForDownload()
+    {
+        // The catalog lists a' (same name, other bytes) and b of another length; neither was downloaded.
+        var a2 = Entry("a.abpak", "new a");
+        var bLonger = Entry("b.abpak", "old b, longer");
+        var c = Entry("c.abpak", "old c");
+        Prepare(a2, bLonger, c);
+
+        Versions.UpdateDisk(DiskPath, new List<VFile>());
+
+        Assert.Equal(new[] { "c.abpak" }, ReadDisk().Keys);
+        Assert.True(Versions.IsNew(Path.Combine(_dir, "a.abpak"), a2.len, a2.hash));
+        Assert.True(Versions.IsNew(Path.Combine(_dir, "b.abpak"), bLonger.len, bLonger.hash));
+    }
+
+    [Theory]
+    [InlineData("gamedata.bin")]
+    [InlineData("GameRes.bin")]
+    [InlineData("gameres.bin.remote")]
+    [InlineData("gamedata.bin.tmp")]
+    public void AnEntryBearingAContentFolderFilesNameIsRefusedAndTheDiskKept(string name)
+    {
+        Prepare(Entry("a.abpak", "old a"));
+        var before = File.ReadAllBytes(DiskPath);
+        var own = Path.Combine(_dir, name);
+        if (!File.Exists(own)) File.WriteAllText(own, "x");
+
+        Assert.Throws<InvalidDataException>(() => Versions.UpdateDisk(DiskPath, new List<VFile> { new(name, new FileInfo(own).Length, "00000000") }));
+
+        Assert.Equal(before, File.ReadAllBytes(DiskPath));
+        Assert.True(File.Exists(own));
+    }
 }

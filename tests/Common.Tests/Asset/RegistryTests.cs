@@ -142,9 +142,9 @@ public class RegistryTests
     public void ScenesHoldAtNinetyPercentUntilActivatedAndASingleLoadReleasesThePrevious()
     {
         using var rt = new RuntimeFixture();
-        TemplateRegistry.RegisterScene("Assets/GameRes/Scenes/MainScene.unity", () => new SceneObject("MainRoot"));
-        TemplateRegistry.RegisterScene("Assets/GameRes/Scenes/GameScene.unity", () => new SceneObject("GameRoot"));
-        var main = Assets.LoadSceneAsync("Assets/GameRes/Scenes/MainScene.unity", false)!;
+        TemplateRegistry.RegisterScene("Assets/GameRes/Scenes/MainScene" + TemplateRegistry.SceneExtension, () => new SceneObject("MainRoot"));
+        TemplateRegistry.RegisterScene("Assets/GameRes/Scenes/GameScene" + TemplateRegistry.SceneExtension, () => new SceneObject("GameRoot"));
+        var main = Assets.LoadSceneAsync("Assets/GameRes/Scenes/MainScene" + TemplateRegistry.SceneExtension, false)!;
         rt.Engine.Frames(3);
         Assert.Equal(0.9f, main.progress);
         Assert.False(main.isDone);
@@ -155,22 +155,50 @@ public class RegistryTests
         Assert.Equal(1f, main.progress);
         Assert.NotNull(SceneManager.FindRoot("MainRoot"));
 
-        var overlay = Assets.LoadSceneAsync("Assets/GameRes/Scenes/GameScene.unity", true)!;
+        var overlay = Assets.LoadSceneAsync("Assets/GameRes/Scenes/GameScene" + TemplateRegistry.SceneExtension, true)!;
         Assert.Equal(1, main.refCount);
         overlay.Active();
         rt.Engine.Frames(3);
         Assert.NotNull(SceneManager.FindRoot("GameRoot"));
         Assert.NotNull(SceneManager.FindRoot("MainRoot"));
 
-        var again = Assets.LoadSceneAsync("Assets/GameRes/Scenes/GameScene.unity", false)!;
+        var again = Assets.LoadSceneAsync("Assets/GameRes/Scenes/GameScene" + TemplateRegistry.SceneExtension, false)!;
         Assert.Equal(0, main.refCount);
         Assert.Equal(1, overlay.refCount);
         Assert.NotNull(again);
 
         using var log = new LogCapture();
-        var unknown = Assets.LoadSceneAsync("Assets/GameRes/Scenes/Nope.unity", false)!;
-        Assert.Contains("资源没有收集打包Assets/GameRes/Scenes/Nope.unity", log.Errors);
+        var unknown = Assets.LoadSceneAsync("Assets/GameRes/Scenes/Nope" + TemplateRegistry.SceneExtension, false)!;
+        Assert.Contains("资源没有收集打包Assets/GameRes/Scenes/Nope" + TemplateRegistry.SceneExtension, log.Errors);
         Assert.True(unknown.isDone);
         Assert.Equal("unable to load scene:Nope", unknown.error);
+    }
+
+    [Theory]
+    [InlineData("missing.abpak", null, "unable to load assetBundle:missing.abpak")]
+    [InlineData("config.abpak", "missing.abpak", "unable to load assetBundle:missing.abpak")]
+    public void A_scene_whose_bundle_fails_to_open_ends_with_that_error_and_never_loads(string bundle, string? dependency, string expected)
+    {
+        using var rt = new RuntimeFixture();
+        const string path = "Assets/GameRes/Scenes/Broken" + TemplateRegistry.SceneExtension;
+        TemplateRegistry.RegisterScene(path, () => new SceneObject("BrokenRoot"));
+        var bundles = new List<BundleRef> { new() { name = bundle, deps = dependency == null ? [] : [1] } };
+        if (dependency != null) bundles.Add(new BundleRef { name = dependency, id = 1 });
+        Assets.OnLoadManifest(new Manifest
+        {
+            dirs = ["Assets/GameRes/Scenes"],
+            bundles = bundles.ToArray(),
+            assets = [new AssetRef { name = "Broken" + TemplateRegistry.SceneExtension, bundle = 0, dir = 0 }],
+        });
+        using var log = new LogCapture();
+
+        var scene = Assets.LoadSceneAsync(path, false)!;
+        scene.Active();
+        rt.Engine.PumpUntil(() => scene.isDone, TimeSpan.FromSeconds(10));
+        rt.Engine.Frames(3);
+
+        Assert.Equal(expected, scene.error);
+        Assert.Null(SceneManager.FindRoot("BrokenRoot"));
+        Assert.Contains(log.Errors, e => e.Contains(expected));
     }
 }

@@ -22,7 +22,7 @@ public class GamePoolManagerTests
 
     private static GamePoolManager PoolWith(params (string Folder, string Name, string Group)[] templates)
     {
-        foreach (var t in templates) RegisterTemplate(t.Folder + t.Name + ".prefab", t.Name);
+        foreach (var t in templates) RegisterTemplate(t.Folder + t.Name + TemplateRegistry.TemplateExtension, t.Name);
         var pool = GamePoolManager.Instance!;
         foreach (var folder in templates.Select(t => (t.Folder, t.Group)).Distinct()) pool.LoadPoolObjects(folder.Folder, folder.Group);
         return pool;
@@ -137,8 +137,8 @@ public class GamePoolManagerTests
     public void OfTwoTemplatesWithOneNameTheFirstLoadedIsKept()
     {
         using var runtime = new RuntimeFixture();
-        RegisterTemplate("Object/A.prefab", "A");
-        RegisterTemplate("Object/Copy.prefab", "A");
+        RegisterTemplate("Object/A" + TemplateRegistry.TemplateExtension, "A");
+        RegisterTemplate("Object/Copy" + TemplateRegistry.TemplateExtension, "A");
         var pool = GamePoolManager.Instance!;
 
         pool.LoadPoolObjects("Object/", "G1");
@@ -146,6 +146,6 @@ public class GamePoolManagerTests
 
         Assert.Single(pool.GamePoolDic);
         Assert.False(pool.GamePoolDic["A"].PoolAbstract.SceneObject.IsDestroyed);
-        Assert.Equal(1, Common.Asset.Assets.LoadAsset(Folder + "Object/A.prefab", typeof(SceneObject))!.refCount - 1);
+        Assert.Equal(1, Common.Asset.Assets.LoadAsset(Folder + "Object/A" + TemplateRegistry.TemplateExtension, typeof(SceneObject))!.refCount - 1);
     }
 }

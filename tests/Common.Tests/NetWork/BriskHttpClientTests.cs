@@ -79,7 +79,7 @@ public class BriskHttpClientTests : IDisposable
         Assert.Equal(Core.Utils.MD5Tools.Md5Func("a&cd"), Get(("x", "a&"), ("y", "c")).GetMD5("d"));
     }
 
-    public static TheoryData<string, LocalHttpReply?, int, string, bool, string> Envelopes() => new()
+    public static TheoryData<string, LocalHttpReply?, int, string?, bool, string> Envelopes() => new()
     {
         { "success with an object", LocalHttpReply.Text("{\"code\":200,\"message\":\"ok\",\"data\":{\"x\":1}}"), 200, "ok", true, "object" },
         { "success with an array", LocalHttpReply.Text("{\"code\":200,\"message\":\"ok\",\"data\":[1,2]}"), 200, "ok", true, "array" },
@@ -95,7 +95,8 @@ public class BriskHttpClientTests : IDisposable
         { "empty body", LocalHttpReply.Text(""), -1, "网络数据解析失败!", false, "none" },
         { "an array", LocalHttpReply.Text("[1,2]"), -1, "网络数据解析失败!", false, "none" },
         { "no code", LocalHttpReply.Text("{\"message\":\"ok\",\"data\":{\"t\":\"1\"}}"), -1, "网络数据解析失败!", false, "object" },
-        { "no message", LocalHttpReply.Text("{\"code\":200}"), -1, "网络数据解析失败!", false, "none" },
+        { "no message", LocalHttpReply.Text("{\"code\":200,\"data\":{\"t\":1}}"), 200, null, true, "object" },
+        { "no message, code 500", LocalHttpReply.Text("{\"code\":500}"), 500, null, false, "none" },
         { "code not a number", LocalHttpReply.Text("{\"code\":\"abc\",\"message\":\"ok\"}"), -1, "网络数据解析失败!", false, "none" },
         { "code with a fraction", LocalHttpReply.Text("{\"code\":200.5,\"message\":\"ok\"}"), -1, "网络数据解析失败!", false, "none" },
         { "code null", LocalHttpReply.Text("{\"code\":null,\"message\":\"ok\"}"), -1, "网络数据解析失败!", false, "none" },
@@ -103,7 +104,7 @@ public class BriskHttpClientTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Envelopes))]
-    public void The_reply_envelope(string name, LocalHttpReply? reply, int code, string message, bool success, string data)
+    public void The_reply_envelope(string name, LocalHttpReply? reply, int code, string? message, bool success, string data)
     {
         using var server = new LocalHttpServer(reply ?? LocalHttpReply.Text(""));
         var url = reply == null ? "http://127.0.0.1:" + LocalHttpServer.ClosedPort() : server.Url + "/e";
@@ -113,6 +114,53 @@ public class BriskHttpClientTests : IDisposable
         Assert.True((code, message, success) == (seen.Code, seen.Message, seen.IsSuccess), name);
         Assert.Equal(data == "object", seen.Item4);
         Assert.Equal(data == "array", seen.Item5);
+    }
+
+    [Theory]
+    [InlineData("http://[::1")]
+    [InlineData("/only/a/path")]
+    [InlineData("http://127.0.0.1:99999/x")]
+    [InlineData("http://a b/c")]
+    public void An_unusable_address_throws_nothing_and_ends_as_a_network_failure(string address)
+    {
+        using var log = new LogCapture();
+
+        var (code, success) = Send(address, Get(), r => (r.Code, r.IsSuccess));
+
+        Assert.Equal((-100, false), (code, success));
+        Assert.Contains(log.Errors, e => e.Contains("unusable address"));
+    }
+
+    [Fact]
+    public void A_server_group_whose_address_does_not_form_one_ends_as_a_network_failure()
+    {
+        var client = BriskHttp.Instance;
+        client.AppendServer<DefaultRequestHandler, MsgChannelString>(null, null, "127.0.0.1", 80, 5, "bad");
+        using var log = new LogCapture();
+        int code = 0;
+
+        client.HttpSend("bad", "no-slash", Get(), r => code = r.Code);
+        Assert.Equal(0, code);
+        _engine.PumpUntil(() => code != 0, TimeSpan.FromSeconds(10));
+
+        Assert.Equal(-100, code);
+        Assert.Contains(log.Errors, e => e.Contains("http://127.0.0.1:80no-slash"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_reply_body_over_the_limit_is_cut_off_and_reported_as_a_network_failure(bool announced)
+    {
+        const long length = 64L * 1024 * 1024;
+        using var server = new LocalHttpServer(LocalHttpReply.Streamed(length, announced));
+
+        var (code, received) = Send(server.Url + "/big", Get(), r => (r.Code, r.WebRequest.DownloadedBytes), timeOut: 30);
+
+        Assert.Equal(-100, code);
+        Assert.True(received <= WebRequest.MaxBodyBytes, received + " bytes kept");
+        // The client stopped reading: far less than the whole body left the server.
+        Assert.True(server.StreamedBytesSent < length / 2, server.StreamedBytesSent + " bytes sent");
     }
 
     [Fact]

@@ -47,6 +47,8 @@ public sealed class BackupTableTests : SaveFixture
     [InlineData(SaveData.Game, "torn")]
     [InlineData(SaveData.System, "empty")]
     [InlineData(SaveData.System, "unusable")]
+    [InlineData(SaveData.Game, "unpaired map")]
+    [InlineData(SaveData.System, "unpaired map")]
     public void A_damaged_main_table_loads_the_backup_and_leaves_it_as_it_was(SaveData group, string damage)
     {
         var store = Previous(group, main: 8, backup: 3);
@@ -56,6 +58,7 @@ public sealed class BackupTableTests : SaveFixture
             "garbage" => [0x13, 0x37, 0x00, 0xFF],
             "torn" => sound[..(sound.Length / 2)],
             "empty" => [],
+            "unpaired map" => new SaveSerializerCommonJson().Serialize(Unpaired(8))!,
             _ => new SaveSerializerCommonJson().Serialize(new TestRecord { Counter = 8 })!,
         };
         File.WriteAllBytes(PathOf(group, "me"), damaged);
@@ -68,6 +71,14 @@ public sealed class BackupTableTests : SaveFixture
         Assert.Equal(backupBefore, File.ReadAllBytes(PathOf(group, "meLast")));
         Assert.Equal(damaged, File.ReadAllBytes(PathOf(group, "me") + SaveBackupTable.BrokenSuffix));
         if (damage is "garbage" or "torn") Assert.Contains(log.Errors, e => e.StartsWith(MainFailure));
+    }
+
+    /// <summary>A record whose map lists a key without its value, as a damaged file can.</summary>
+    private static TestRecord Unpaired(int counter)
+    {
+        var record = TestRecord.Make(counter);
+        record.Drawn!.Keys.Add(99);
+        return record;
     }
 
     [Fact]

@@ -46,9 +46,10 @@ public sealed class TestRecord
     public long Gold;
     public string? Name;
     public List<int>? Ids;
+    public Core.NJson.LiteDictionary<int, int>? Drawn;
 
     public static TestRecord Make(int counter) =>
-        new() { Counter = counter, Gold = counter * 1000L, Name = "小咪" + counter, Ids = [counter, counter + 1] };
+        new() { Counter = counter, Gold = counter * 1000L, Name = "小咪" + counter, Ids = [counter, counter + 1], Drawn = new() { Keys = [counter], Values = [1] } };
 
     public void AssertIs(int counter)
     {
@@ -57,5 +58,7 @@ public sealed class TestRecord
         Assert.Equal(expected.Gold, Gold);
         Assert.Equal(expected.Name, Name);
         Assert.Equal(expected.Ids, Ids);
+        Assert.Equal(expected.Drawn!.Keys, Drawn!.Keys);
+        Assert.Equal(expected.Drawn.Values, Drawn.Values);
     }
 }

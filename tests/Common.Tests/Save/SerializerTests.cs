@@ -12,7 +12,7 @@ public sealed class SerializerTests
         byte[] plain = new SaveSerializerJson().Serialize(record)!;
         byte[] scrambled = new SaveSerializerJsonEncrypt().Serialize(record)!;
 
-        Assert.Equal("{\"Counter\":42,\"Gold\":42000,\"Name\":\"小咪42\",\"Ids\":[42,43]}", Encoding.UTF8.GetString(plain));
+        Assert.Equal("{\"Counter\":42,\"Gold\":42000,\"Name\":\"小咪42\",\"Ids\":[42,43],\"Drawn\":{\"Keys\":[42],\"Values\":[1]}}", Encoding.UTF8.GetString(plain));
         Assert.Equal(plain.Length, scrambled.Length);
         Assert.NotEqual(plain, scrambled);
 

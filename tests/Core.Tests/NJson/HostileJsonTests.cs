@@ -153,4 +153,23 @@ public class HostileJsonTests
         loop.Add(loop);
         Assert.Throws<InvalidOperationException>(() => NJsonUtility.ToJson(loop));
     }
+
+    public class Numbers
+    {
+        public List<int>? Ints;
+        public long[]? Longs;
+        public List<float>? Floats;
+    }
+
+    [Theory]
+    [InlineData("{\"Ints\":[1,null]}")]
+    [InlineData("{\"Ints\":[1,[2]]}")]
+    [InlineData("{\"Longs\":[null]}")]
+    [InlineData("{\"Longs\":[[]]}")]
+    [InlineData("{\"Floats\":[[1.5],2]}")]
+    public void A_null_or_nested_array_in_a_list_of_numbers_is_a_format_error(string text)
+    {
+        AssertFormatError(() => NJsonUtility.ToObject<Numbers>(text));
+        AssertFormatError(() => NJsonUtility.ToObject(text)!.Deserialization(typeof(Numbers), null));
+    }
 }

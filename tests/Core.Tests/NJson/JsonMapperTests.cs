@@ -92,7 +92,7 @@ public class JsonMapperTests
     [Fact]
     public void Text_writer_and_tree_give_the_same_text()
     {
-        foreach (object value in new object[] { FullRecord(), new LevelCard(), new NonFinite(), new WithDate(), Mood.Hungry, new List<object?> { 1, "x", null, new StickerEntry() } })
+        foreach (object value in new object[] { FullRecord(), new LevelCard(), new NonFinite(), Mood.Hungry, new List<object?> { 1, "x", null, new StickerEntry() } })
             Assert.Equal(NJsonUtility.ToJsonDemoder(value)!.Serialization(), NJsonUtility.ToJson(value));
     }
 
@@ -157,14 +157,30 @@ public class JsonMapperTests
     [Fact]
     public void Empty_objects_read_as_null_and_a_date_time_member_as_the_zero_date()
     {
-        var w = new WithDate { When = new DateTime(2024, 1, 2), Child = new StickerEntry() };
-
-        Assert.Equal("{\"When\":{},\"Child\":{\"Id\":0,\"Weight\":0,\"Label\":null,\"Mood\":{\"value__\":0}}}", NJsonUtility.ToJson(w));
         var back = NJsonUtility.ToObject<WithDate>("{\"When\":{},\"Child\":{}}")!;
         Assert.Equal(default, back.When);
         Assert.Null(back.Child);
         Assert.Null(NJsonUtility.ToObject<StickerEntry>("{}"));
         Assert.Equal(0, NJsonUtility.ToObject<int>("{}"));
+    }
+
+    [Fact]
+    public void A_date_time_is_refused_when_written_instead_of_becoming_an_empty_object()
+    {
+        var w = new WithDate { When = new DateTime(2024, 1, 2), Child = new StickerEntry() };
+        var boxed = new List<object> { 1, DateTimeOffset.UnixEpoch };
+
+        foreach (var write in new Action[]
+                 {
+                     () => NJsonUtility.ToJson(w),
+                     () => NJsonUtility.CreateJsonObject(w),
+                     () => NJsonUtility.ToJson(boxed),
+                     () => NJsonUtility.CreateJsonArray(boxed),
+                 })
+        {
+            var e = Assert.Throws<NotSupportedException>(write);
+            Assert.Contains("date-time has no JSON form", e.Message);
+        }
     }
 
     [Theory]

@@ -88,4 +88,22 @@ public class LiteDictionaryTests
         Assert.Equal(d.Keys, back.Keys);
         Assert.Equal(d.Values, back.Values);
     }
+
+    public class Holder
+    {
+        public LiteDictionary<int, int>? Map;
+    }
+
+    [Theory]
+    [InlineData("{\"Keys\":[1,2],\"Values\":[10]}")]
+    [InlineData("{\"Keys\":[1],\"Values\":[10,20]}")]
+    [InlineData("{\"Keys\":[1]}")]
+    [InlineData("{\"Keys\":null,\"Values\":[]}")]
+    [InlineData("{\"Keys\":[],\"Values\":null}")]
+    public void Keys_and_values_that_do_not_pair_up_are_a_format_error_when_read(string text)
+    {
+        Assert.Throws<FormatException>(() => NJsonUtility.ToObject<LiteDictionary<int, int>>(text));
+        Assert.Throws<FormatException>(() => NJsonUtility.ToObject<Holder>("{\"Map\":" + text + "}"));
+        Assert.Throws<FormatException>(() => NJsonUtility.ToObject<List<LiteDictionary<int, int>>>("[" + text + "]"));
+    }
 }

@@ -91,6 +91,118 @@ public sealed class AudioClipTests : IDisposable
         Assert.Null(AudioClip.Load(Path.Combine(_folder, "missing.wav")));
     }
 
+    /// <summary>Start and length of each OGG page of a well-formed stream.</summary>
+    private static List<(int Start, int Length)> Pages(byte[] ogg)
+    {
+        var pages = new List<(int, int)>();
+        for (int pos = 0; pos < ogg.Length;)
+        {
+            int segments = ogg[pos + 26];
+            int length = 27 + segments;
+            for (int k = 0; k < segments; k++) length += ogg[pos + 27 + k];
+            pages.Add((pos, length));
+            pos += length;
+        }
+        return pages;
+    }
+
+    private static byte[] Whoosh() => File.ReadAllBytes(Path.Combine(RepoRoot(), "content/GameRes/Audio/SE/UI/Loading/Whoosh01.ogg"));
+
+    public static TheoryData<string, string> DamagedOggs() => new()
+    {
+        { "a byte of a page body changed", "fails its CRC" },
+        { "a page renumbered, its CRC made right", "out of sequence" },
+        { "cut inside a page", "cut off" },
+        { "junk after the last page", "after the last OGG page" },
+        { "a page of another stream", "another stream" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedOggs))]
+    public void A_damaged_ogg_page_is_refused_before_the_decoder_sees_it(string damage, string why)
+    {
+        var ogg = Whoosh();
+        var pages = Pages(ogg);
+        Assert.True(pages.Count >= 3);
+        var (start, length) = pages[1];
+        void FixCrc()
+        {
+            BinaryPrimitives.WriteUInt32LittleEndian(ogg.AsSpan(start + 22), 0);
+            BinaryPrimitives.WriteUInt32LittleEndian(ogg.AsSpan(start + 22), OggPages.Crc(ogg.AsSpan(start, length)));
+        }
+        switch (damage)
+        {
+            case "a byte of a page body changed": ogg[start + length - 3] ^= 0x40; break;
+            case "a page renumbered, its CRC made right": ogg[start + 18] += 5; FixCrc(); break;
+            case "cut inside a page": ogg = ogg[..(pages[^1].Start + 40)]; break;
+            case "junk after the last page": ogg = [.. ogg, .. "OggS"u8, 0, 0]; break;
+            default: ogg[start + 14] ^= 1; FixCrc(); break;
+        }
+        using var log = new LogCapture();
+
+        var clip = new AudioClip("damaged", ogg);
+
+        Assert.Null(clip.Format);
+        Assert.Equal(0f, clip.Length);
+        Assert.Contains(why, Assert.Single(log.Errors));
+    }
+
+    [Fact]
+    public void A_doubled_run_that_sent_the_decoder_into_an_endless_loop_is_refused_at_once()
+    {
+        // Found by fuzzing: 36 bytes of the first page copied into the second made the decoder's constructor loop for ever.
+        var ogg = File.ReadAllBytes(Path.Combine(RepoRoot(), "content/GameRes/Audio/SE/UI/AD_Complete.ogg"));
+        byte[] damaged = [.. ogg[..1448], .. ogg[41..77], .. ogg[1448..]];
+        using var log = new LogCapture();
+        AudioClip? clip = null;
+
+        var read = Task.Run(() => clip = new AudioClip("AD_Complete", damaged));
+
+        Assert.True(read.Wait(TimeSpan.FromSeconds(10)), "the clip was still being read after 10 s");
+        Assert.Null(clip!.Format);
+        Assert.Contains(log.Errors, e => e.Contains("OGG page 1 fails its CRC"));
+    }
+
+    [Fact]
+    public void A_damaged_ogg_inside_a_bundle_whose_checksums_are_right_loads_as_a_silent_clip()
+    {
+        var ogg = Whoosh();
+        var (start, length) = Pages(ogg)[2];
+        ogg[start + length / 2] ^= 0x10;
+        var writer = new Engine.Assets.BundleWriter();
+        writer.Add("Assets/GameRes/Audio/SE/Whoosh01.ogg", Engine.Assets.AssetKind.Audio, ogg);
+        var file = Write("audio.abpak", writer.ToArray());
+        using var log = new LogCapture();
+
+        var bundle = Engine.Assets.AssetBundle.LoadFromFile(file)!;
+        var clip = bundle.LoadAsset<AudioClip>("Assets/GameRes/Audio/SE/Whoosh01.ogg");
+
+        Assert.NotNull(clip);
+        Assert.Null(clip!.Format);
+        Assert.Contains(log.Errors, e => e.Contains("fails its CRC"));
+    }
+
+    [Fact]
+    public void A_decoder_that_keeps_reading_is_stopped_by_its_read_budget()
+    {
+        using var budget = new ReadBudgetStream(new MemoryStream(new byte[100]), 250);
+        var buffer = new byte[64];
+        long read = 0;
+        Action decoder = () =>
+        {
+            // A loop that seeks back and reads again, as a decoder lost in damaged data can.
+            while (true)
+            {
+                int n = budget.Read(buffer);
+                read += n;
+                if (n == 0) budget.Position = 0;
+            }
+        };
+        var e = Assert.Throws<InvalidDataException>(decoder);
+        Assert.Equal(250, read);
+        Assert.Contains("read far more", e.Message);
+    }
+
     private static string RepoRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)

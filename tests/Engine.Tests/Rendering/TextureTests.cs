@@ -30,6 +30,48 @@ public sealed class TextureTests : UiTest
         Assert.Contains("broken.png", e.Message);
     }
 
+    /// <summary>A PNG whose header says width x height, followed by the given raw bytes (chunks or junk).</summary>
+    private static byte[] PngWithHeader(int width, int height, params byte[] after)
+    {
+        var png = TestPng.Encode(new[,] { { Red } });
+        // Signature (8) and the header chunk (25) of a real file, with the size patched and the CRC left stale:
+        // the decoder does not look at it and the check must not need it.
+        var head = png[..33];
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(head.AsSpan(16), width);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(head.AsSpan(20), height);
+        return [.. head, .. after];
+    }
+
+    public static TheoryData<string, byte[], string> RefusedPictures() => new()
+    {
+        { "43 bytes, a huge chunk", PngWithHeader(1, 1, 0x7F, 0xFF, 0xFF, 0xF0, (byte)'I', (byte)'D', (byte)'A', (byte)'T', 0x78, 0x9C), "chunk lists 2147483632 bytes" },
+        { "a huge header", PngWithHeader(1 << 30, 1 << 30, [.. TestPng.Encode(new[,] { { Red } })[33..]]), "size 1073741824 x 1073741824" },
+        { "one side too long", PngWithHeader(4097, 1, [.. TestPng.Encode(new[,] { { Red } })[33..]]), "size 4097 x 1" },
+        { "no end", TestPng.Encode(new[,] { { Red } })[..^12], "no end chunk" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedPictures))]
+    public void A_picture_that_lists_more_than_it_holds_or_is_too_large_is_refused_before_decoding(string name, byte[] bytes, string why)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+
+        var e = Assert.Throws<InvalidDataException>(() => Texture.FromPng(bytes, name));
+
+        Assert.Contains(why, e.Message);
+        Assert.Contains(name, e.Message);
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 1 << 20, "nothing large is allocated");
+    }
+
+    [Fact]
+    public void A_picture_of_the_largest_accepted_side_still_decodes()
+    {
+        var row = new Color[1, PictureCheck.MaxSide];
+        for (int x = 0; x < PictureCheck.MaxSide; x++) row[0, x] = Blue;
+        var texture = Texture.FromPng(TestPng.Encode(row), "wide");
+        Assert.Equal((PictureCheck.MaxSide, 1), (texture.Width, texture.Height));
+    }
+
     [Fact]
     public void Pixels_reach_the_renderer_when_first_drawn_and_again_after_apply()
     {

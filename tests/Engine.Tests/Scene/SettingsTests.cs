@@ -22,15 +22,32 @@ public class SettingsTests
         Assert.Equal(-1, Settings.GetInt("MusicValue", -1));
     }
 
-    [Fact]
-    public void A_broken_file_is_moved_aside_and_the_store_starts_empty()
+    public static TheoryData<string, byte[]> Unreadable() => new()
+    {
+        { "not JSON", "{ not json"u8.ToArray() },
+        { "root is an array", "[{\"t\":\"int\",\"v\":\"1\"}]"u8.ToArray() },
+        { "root is a number", "5"u8.ToArray() },
+        { "invalid UTF-8", [.. "{\"a\":{\"t\":\"string\",\"v\":\""u8, 0xC3, 0x28, .. "\"}}"u8] },
+        { "lone surrogate", "{\"a\":{\"t\":\"string\",\"v\":\"\\ud800\"}}"u8.ToArray() },
+        { "lone surrogate in a key", "{\"\\udc00\":{\"t\":\"int\",\"v\":\"1\"}}"u8.ToArray() },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unreadable))]
+    public void An_unreadable_file_is_moved_aside_and_the_defaults_are_used(string name, byte[] bytes)
     {
         using var engine = HeadlessEngine.Start();
-        File.WriteAllText(Settings.FilePath, "{ not json");
+        File.WriteAllBytes(Settings.FilePath, bytes);
         Settings.Reset();
         using var log = new LogCapture();
-        Assert.False(Settings.HasKey("x"));
-        Assert.True(File.Exists(Settings.FilePath + ".broken"));
+
+        Assert.False(Settings.HasKey("a"), name);
+        Assert.Equal(4, Settings.GetInt("LOCALUSERID", 4));
+        Settings.SetInt("LOCALUSERID", 9);
+        Settings.Reset();
+        Assert.Equal(9, Settings.GetInt("LOCALUSERID"));
+
+        Assert.Equal(bytes, File.ReadAllBytes(Settings.FilePath + ".broken"));
         Assert.Single(log.Errors);
     }
 }

@@ -68,7 +68,7 @@ public sealed class ViewFixture : IDisposable
     /// <summary>Builds a template the way the asset runtime does (dormant, under an inactive holder).</summary>
     public static SceneObject BuildTemplate(string name, Action<SceneObject> build)
     {
-        string path = "Assets/GameRes/View/" + name + ".prefab";
+        string path = PV_AddressabelConfig.TemplatePath(name);
         TemplateRegistry.RegisterTemplate(path, () =>
         {
             var root = SceneObject.CreateUI(name);

@@ -101,6 +101,7 @@ public abstract class RecycleGridView<TItem, TContext> : RecyclingScrollView whe
             var rt = c.RectTransform!;
             float size = CrossSize(c, vertical);
             rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0.5f);
+            rt.Pivot = new Vector2(0.5f, 0.5f);
             rt.AnchoredPosition = vertical ? new Vector2(at + size / 2f, 0f) : new Vector2(0f, -(at + size / 2f));
             at += size + _startAxisSpacing;
         }

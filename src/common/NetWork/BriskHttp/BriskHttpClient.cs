@@ -45,16 +45,17 @@ public sealed class BriskHttpClient
         return "http://" + url;
     }
 
-    /// <summary>An unsent request to the group's address + ":" + port + <paramref name="method"/> (which carries its own "/").</summary>
+    /// <summary>
+    /// An unsent request to the group's address + ":" + port + <paramref name="method"/> (which carries its own "/").
+    /// An address that does not form an absolute http(s) address is logged and the request ends as a network failure.
+    /// </summary>
     public HttpRequest CreateHttpRequest(string method, HttpRequestData data, string serverGroup)
     {
         if (serverGroup == null || !_httpConfigs.TryGetValue(serverGroup, out var config))
             throw new InvalidOperationException(InvalidServerGroupMessage);
         var address = config.ServerPath + ":" + config.Port.ToString(System.Globalization.CultureInfo.InvariantCulture) + method;
-        var request = new HttpRequest(config.ResponseHandler, config.RequestHandler, config.MsgChannel, new Uri(address), data)
-        {
-            TimeOut = config.TimeOut,
-        };
+        var request = HttpRequest.ForAddress(config.ResponseHandler, config.RequestHandler, config.MsgChannel, address, data);
+        request.TimeOut = config.TimeOut;
         config.RequestHeader.OnBeforeRequest(request.WebRequest, data);
         return request;
     }
@@ -72,11 +73,9 @@ public sealed class BriskHttpClient
     public void QuickHttpSend(string uri, HttpRequestData data, Action<HttpResponse>? callback, IResponseHandler? responseHandler,
         IRequestHandler? requestHandler, IMsgChannel? msgChannel, int outTime)
     {
-        var request = new HttpRequest(responseHandler ?? new NoneResponseHandler(), requestHandler ?? new DefaultRequestHandler(),
-            msgChannel ?? new MsgChannelDefault(), new Uri(HttpCheck(uri)), data)
-        {
-            TimeOut = outTime,
-        };
+        var request = HttpRequest.ForAddress(responseHandler ?? new NoneResponseHandler(), requestHandler ?? new DefaultRequestHandler(),
+            msgChannel ?? new MsgChannelDefault(), HttpCheck(uri), data);
+        request.TimeOut = outTime;
         request.Send(callback);
     }
 }

@@ -19,6 +19,30 @@ public sealed class HttpRequest
         webRequest = handler.RequestCreate(uri, channel.Encoder(data ?? throw new ArgumentNullException(nameof(data))));
     }
 
+    private HttpRequest(IResponseHandler responseHandler, IMsgChannel channel, WebRequest request)
+    {
+        _responseHandler = responseHandler;
+        _msgChannel = channel;
+        webRequest = request;
+    }
+
+    /// <summary>
+    /// A request to an address given as text. An address that is not an absolute http(s) address (a
+    /// malformed one, a relative path) throws nothing: the failure is logged and the request, once sent,
+    /// completes in a later frame as a network failure (-100), as an unreachable server would.
+    /// </summary>
+    internal static HttpRequest ForAddress(IResponseHandler responseHandler, IRequestHandler handler, IMsgChannel channel, string address, HttpRequestData data)
+    {
+        ArgumentNullException.ThrowIfNull(responseHandler);
+        ArgumentNullException.ThrowIfNull(channel);
+        ArgumentNullException.ThrowIfNull(data);
+        if (Uri.TryCreate(address, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
+            return new HttpRequest(responseHandler, handler, channel, uri, data);
+        Log.Error("HTTP request to an unusable address '" + address + "': not an absolute http(s) address");
+        // The web request refuses the address itself and reports a connection error, through the main-thread queue.
+        return new HttpRequest(responseHandler, channel, WebRequest.Get(address));
+    }
+
     /// <summary>The platform request, for header hooks before sending.</summary>
     public WebRequest WebRequest => webRequest;
 

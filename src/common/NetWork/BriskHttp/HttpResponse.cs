@@ -47,7 +47,7 @@ public sealed class HttpResponse
         }
     }
 
-    /// <summary>-100 on a network failure; -1 when the body lacks a "code" that is a whole number, or a "message".</summary>
+    /// <summary>-100 on a network failure; -1 when the body is not an object or lacks a "code" that is a whole number.</summary>
     public int Code => IsNetError ? NetErrorCode : TryReadCode(out int code) ? code : ParseErrorCode;
 
     public string? Message
@@ -56,6 +56,8 @@ public sealed class HttpResponse
         {
             if (IsNetError) return NetErrorMessage;
             if (!TryReadCode(out _)) return ParseErrorMessage;
+            // A reply may leave its message out; it is still a reply.
+            if (!JsonObject.ContainsKey("message")) return null;
             try { return JsonObject.GetObject<string>("message"); }
             catch (Exception e) when (e is InvalidCastException or FormatException) { return ParseErrorMessage; }
         }
@@ -78,12 +80,12 @@ public sealed class HttpResponse
         }
     }
 
-    /// <summary>False when the body is no envelope: "code" or "message" missing, or "code" not a whole number.</summary>
+    /// <summary>False when the body is no envelope: "code" missing or not a whole number.</summary>
     private bool TryReadCode(out int code)
     {
         code = ParseErrorCode;
         var envelope = JsonObject;
-        if (!envelope.ContainsKey("code") || !envelope.ContainsKey("message")) return false;
+        if (!envelope.ContainsKey("code")) return false;
         var raw = envelope.GetObject("code");
         if (raw == null || raw is decimal d && d != decimal.Truncate(d) || raw is double x && x != Math.Truncate(x)) return false;
         try

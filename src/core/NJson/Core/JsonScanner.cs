@@ -77,7 +77,8 @@ internal struct JsonScanner
         for (int k = 0; k < rest.Length; k++)
         {
             int at = pos + 1 + k;
-            if (at >= text.Length) throw EndOfText(text);
+            // A literal cut off by the end of the text is as broken as one with a wrong letter.
+            if (at >= text.Length) throw new NJsonFormatException(message + (at + 1));
             // "NULL" reads as well as "null": letters after the first are compared in either case.
             if ((text[at] | 0x20) != rest[k]) throw new NJsonFormatException(message + (at + 1));
         }

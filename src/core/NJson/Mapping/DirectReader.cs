@@ -78,7 +78,11 @@ internal sealed class DirectReader
             }
             else _parser.MemberValue(t, depth); // read and dropped, failing where the tree would fail
             t = _parser.Advance();
-            if (t == TokenType.END_OBJ) return obj;
+            if (t == TokenType.END_OBJ)
+            {
+                (obj as IJsonReadCheck)?.CheckRead();
+                return obj;
+            }
             if (t != TokenType.COMMA) throw Unsupported;
             t = _parser.Advance();
         }

@@ -31,6 +31,7 @@ internal static class ObjectWriter
     public static void WriteObject(JsonTextWriter w, object value, int depth)
     {
         JsonDepth.CheckNesting(depth, value.GetType());
+        TypeModel.CheckWritable(value.GetType());
         var model = TypeModel.Of(value.GetType());
         switch (model.Kind)
         {

@@ -11,6 +11,7 @@ internal static class TreeBuilder
     {
         JsonDepth.CheckNesting(depth, value.GetType());
         if (value is JsonObject tree) return tree;
+        TypeModel.CheckWritable(value.GetType());
         var model = TypeModel.Of(value.GetType());
         switch (model.Kind)
         {

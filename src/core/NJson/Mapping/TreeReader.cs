@@ -36,6 +36,7 @@ internal static class TreeReader
             hint = i + 1;
             m.Set(obj, ReadValue(map.ValueAt(i), m.Model, depth));
         }
+        (obj as IJsonReadCheck)?.CheckRead();
         return obj;
     }
 
@@ -82,6 +83,8 @@ internal static class TreeReader
     {
         switch (item)
         {
+            case null when element.Type.IsValueType && Nullable.GetUnderlyingType(element.Type) == null:
+                throw new FormatException("a list of " + element.Type.Name + " cannot hold a null or nested array item");
             case null: return null;
             case JsonObject o:
                 item = ReadObject(o, element.Type, null, depth + 1);
@@ -92,7 +95,14 @@ internal static class TreeReader
             case string s when element.Kind == TypeKind.String || element.Type == typeof(object): return JsonUnescape.Unescape(s);
             case string s when element.Type == typeof(char): item = JsonUnescape.Unescape(s); break;
         }
-        if (element.Type == typeof(object) || item == null) return item;
+        if (element.Type == typeof(object)) return item;
+        if (item == null)
+        {
+            // A null or a nested array where a number belongs: the list cannot hold it.
+            if (element.Type.IsValueType && Nullable.GetUnderlyingType(element.Type) == null)
+                throw new FormatException("a list of " + element.Type.Name + " cannot hold a null or nested array item");
+            return null;
+        }
         var converted = JsonConvert.ChangeType(item, element.Type);
         return converted is string text ? JsonUnescape.Unescape(text) : converted;
     }

@@ -68,6 +68,18 @@ internal sealed class TypeModel
         return create();
     }
 
+    /// <summary>
+    /// Refuses the values the mapper has no JSON form for. A date-time has no writable member, so it would be
+    /// written as {} and read back as the zero date: the date would be lost without a word. Records keep
+    /// times as 13-digit time stamps instead.
+    /// </summary>
+    public static void CheckWritable(Type type)
+    {
+        if (type == typeof(DateTime) || type == typeof(DateTimeOffset))
+            throw new NotSupportedException("The JSON mapper cannot write a " + type.Name +
+                                            ": a date-time has no JSON form; keep it as a 13-digit time stamp (TimeDateExp).");
+    }
+
     public static bool IsPrimitive(Type type) => type.IsPrimitive || type == typeof(decimal);
 
     private static TypeKind KindOf(Type type)

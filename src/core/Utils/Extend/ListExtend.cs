@@ -42,7 +42,8 @@ public static class ListExtend
         return list;
     }
 
-    // The swap-with-any-index shuffle the game has always used; keep it, draws depend on it.
+    // Each index in turn swaps with an index drawn from the whole list, one draw per item, not from the
+    // untouched rest as a uniform shuffle would; seeded deals depend on exactly this sequence of draws.
     private static void Shuffle<T>(List<T> list)
     {
         var random = RandomSeed;

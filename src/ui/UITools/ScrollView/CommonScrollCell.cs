@@ -2,6 +2,12 @@ using Engine.UI.Scroll;
 
 namespace UI.UITools.ScrollView;
 
+/// <summary>How list and grid cells hand their item to their logic: the selection first, then the data.</summary>
+internal static class CellLogicLink
+{
+    public static bool IsSelected(CommonContext? context, int index) => context != null && context.SelectedIndex == index;
+}
+
 /// <summary>A list cell that hands everything to its logic.</summary>
 public class CommonScrollCell : RecycleCell<object, CommonContext>
 {
@@ -12,7 +18,7 @@ public class CommonScrollCell : RecycleCell<object, CommonContext>
 
     public override void UpdateContent(object item)
     {
-        hasSelected = Context != null && Context.SelectedIndex == Index;
+        hasSelected = CellLogicLink.IsSelected(Context, Index);
         cellLogic?.OnUpdateData(item, Index);
     }
 
@@ -36,14 +42,11 @@ public class CommonGridCell : RecycleGridCell<object, CommonGridContext>
 
     public override void UpdateContent(object item)
     {
-        hasSelected = Context != null && Context.SelectedIndex == Index;
+        hasSelected = CellLogicLink.IsSelected(Context, Index);
         cellLogic?.OnUpdateData(item, Index);
     }
 
-    public override void UpdatePosition(float position)
-    {
-        cellLogic?.OnUpdatePosition(position);
-    }
+    public override void UpdatePosition(float position) => cellLogic?.OnUpdatePosition(position);
 
     public override void SetGridPosition(int row, int column)
     {

@@ -5,6 +5,20 @@ using UI.Tween.FernAnimation;
 
 namespace UI.UITools.ScrollView;
 
+/// <summary>The selection shared by the list and the grid views.</summary>
+internal static class Selection
+{
+    /// <summary>Sets the selected index; false when it was already selected (nothing to refresh).</summary>
+    public static bool Select(CommonContext context, int index)
+    {
+        if (index == context.SelectedIndex) return false;
+        context.SelectedIndex = index;
+        return true;
+    }
+
+    public static Func<float, float> Ease(FernEaseMethod easing) => t => FernEaseAction.GetEaseAction(easing, t);
+}
+
 /// <summary>
 /// A vertical or horizontal list of recycled cells made from <see cref="cellPrefab"/>, with a selected
 /// index and a click callback shared through its context.
@@ -52,15 +66,13 @@ public class CommonScrollView : RecycleScrollRect<object, CommonContext>
 
     public void UpdateSelection(int index)
     {
-        if (index == _context.SelectedIndex) return;
-        _context.SelectedIndex = index;
-        RefreshLines();
+        if (Selection.Select(_context, index)) RefreshLines();
     }
 
     public void ScrollTo(int index, float duration, FernEaseMethod easing, Alignment alignment)
     {
         UpdateSelection(index);
-        ScrollTo(index, duration, t => FernEaseAction.GetEaseAction(easing, t), GetAlignment(alignment));
+        ScrollTo(index, duration, Selection.Ease(easing), GetAlignment(alignment));
     }
 
     public void JumpTo(int index, Alignment alignment)
@@ -112,15 +124,13 @@ public class CommonGridView : RecycleGridView<object, CommonGridContext>
 
     public void UpdateSelection(int index)
     {
-        if (index == _context.SelectedIndex) return;
-        _context.SelectedIndex = index;
-        RefreshLines();
+        if (Selection.Select(_context, index)) RefreshLines();
     }
 
     public void ScrollTo(int index, float duration, FernEaseMethod easing, Alignment alignment)
     {
         UpdateSelection(index);
-        ScrollTo(index / CellsPerGroup, duration, t => FernEaseAction.GetEaseAction(easing, t), GetAlignment(alignment));
+        ScrollTo(index / CellsPerGroup, duration, Selection.Ease(easing), GetAlignment(alignment));
     }
 
     public void JumpTo(int index, Alignment alignment)

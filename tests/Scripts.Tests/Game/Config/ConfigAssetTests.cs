@@ -102,7 +102,7 @@ public class ConfigAssetTests
             gameMissionConfig = new MissionConfig(),
             gameCubeSkinConfig = new CubeSkinConfig { _nodeDataAry = { new() { cubeType = CubeType.Red, sprite = Picture() } } },
         };
-        var e = Assert.Throws<ConfigLoadException>(() => ConfigChecks.CheckConstants(GameConfigs.GameConstAsset, constants));
+        var e = Assert.Throws<ConfigLoadException>(() => ConfigChecks.CheckConstants(GameConfigs.GameConstAsset, constants, _ => true));
         Assert.Equal(GameConfigs.GameConstAsset, e.AssetName);
         foreach (var problem in new[] { "gameMissionConfig has no mission", "gameCubeSkinConfig has no Violet cube", "playCubeSkinConfig is missing", "gameTipConfig has no tip" })
             Assert.Contains(problem, e.Message);
@@ -152,6 +152,25 @@ public class ConfigAssetTests
         e = Assert.Throws<ConfigLoadException>(() => ConfigAssetReader.Read<CatSkinConfig>(GameConfigs.CatSkinAsset,
             "{\"CatImgNodes\":[{\"Sprite\":\"Texture/Cat/Cat_99.png\"}]}", ConfigSources.Pictures(GameConfigs.CatSkinAsset)));
         Assert.Equal(GameConfigs.CatSkinAsset + ": the picture 'Texture/Cat/Cat_99.png' is not in the packaged content", e.Message);
+    }
+
+    [Fact]
+    public void TheShippedClearEffectIsARealPooledTemplateAndAnEffectNamingNothingFailsTheStart()
+    {
+        using var fixture = new PackagedConfigFixture();
+        var skin = GameConstConfig.Instance.GetCubeSkinConfig(GameModel.Work)!;
+        var path = CubeSkinConfig.EffectPath(skin._effectRootPath, skin.GetNodeDataByCubeType(CubeType.Red)!.effectName!);
+        Assert.Equal(Scripts.Game.Component.CubeClearEffectTemplate.AssetPath, path);
+        var template = Common.Asset.Assets.LoadAsset(path, typeof(Engine.SceneObject))!.asset as Engine.SceneObject;
+        Assert.NotNull(template!.GetComponent<Common.GamePool.GamePoolAbstract>());
+
+        skin.GetNodeDataByCubeType(CubeType.Blue)!.effectName = "CubeSplashEffect";
+        var e = Assert.Throws<ConfigLoadException>(() => ConfigChecks.CheckConstants(GameConfigs.GameConstAsset, GameConstConfig.Instance, ConfigSources.IsAsset));
+
+        Assert.Equal(GameConfigs.GameConstAsset, e.AssetName);
+        Assert.Contains("gameCubeSkinConfig: the Blue cube's clear effect 'Assets/GameRes/GamePool/Effect/CubeClear/CubeSplashEffect" +
+                        Engine.Assets.TemplateRegistry.TemplateExtension + "' names no pooled object", e.Message);
+        Assert.DoesNotContain("Red", e.Message);
     }
 
     private static Engine.Rendering.Sprite Picture() => Engine.Rendering.Sprite.Create(new Engine.Rendering.Texture(2, 2));

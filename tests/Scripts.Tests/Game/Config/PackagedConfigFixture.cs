@@ -11,6 +11,7 @@ internal sealed class PackagedConfigFixture : IDisposable
 
     public PackagedConfigFixture()
     {
+        Scripts.Game.Component.CubeClearEffectTemplate.Register();
         bool ready = false;
         PackagedContent.Open(() => ready = true);
         for (int i = 0; i < 400 && !ready; i++) { Engine.Frame(); Thread.Sleep(5); }

@@ -33,6 +33,10 @@ public class CubeSkinConfig
         _nodeDataDic = dic;
     }
 
+    /// <summary>The asset path of a clear effect: the template of that name in the effect folder.</summary>
+    public static string EffectPath(string effectRootPath, string effectName) =>
+        Common.Asset.AssetManager.ResRootPath + effectRootPath.TrimEnd('/') + "/" + effectName + Engine.Assets.TemplateRegistry.TemplateExtension;
+
     /// <summary>Registers the clear effects of the skin with the room's pool group.</summary>
     public void Preload() => Common.GamePool.GamePoolManager.Instance!.LoadPoolObjects(_effectRootPath, RoomObjectGroup);
 

@@ -45,7 +45,7 @@ public static class GameConfigs
         _ = GameGlobalConfig.Instance;
         _ = AdConfig;
         var lastCatLevel = LastCatLevel();
-        ConfigChecks.CheckConstants(GameConstAsset, GameConstConfig.Instance);
+        ConfigChecks.CheckConstants(GameConstAsset, GameConstConfig.Instance, ConfigSources.IsAsset);
         ConfigChecks.CheckEvolution(CatEvolveAsset, CatEvolveConfig.Instance, lastCatLevel);
         ConfigChecks.CheckCatSkins(CatSkinAsset, CatSkinConfig.Instance, lastCatLevel);
     }

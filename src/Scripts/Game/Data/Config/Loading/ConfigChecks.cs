@@ -35,12 +35,13 @@ internal static class ConfigChecks
         Throw(assetName, problems);
     }
 
-    public static void CheckConstants(string assetName, GameConstConfig config)
+    /// <param name="isAsset">whether a full asset path ("Assets/GameRes/...") names a packaged asset or a registered template.</param>
+    public static void CheckConstants(string assetName, GameConstConfig config, Func<string, bool> isAsset)
     {
         var problems = new List<string>();
         CheckMissions("gameMissionConfig", config.gameMissionConfig, problems);
-        CheckCubeSkin("gameCubeSkinConfig", config.gameCubeSkinConfig, problems);
-        CheckCubeSkin("playCubeSkinConfig", config.playCubeSkinConfig, problems);
+        CheckCubeSkin("gameCubeSkinConfig", config.gameCubeSkinConfig, isAsset, problems);
+        CheckCubeSkin("playCubeSkinConfig", config.playCubeSkinConfig, isAsset, problems);
         CheckTips(config.gameTipConfig, problems);
         if (config.playerPowerLimit < 1) problems.Add("playerPowerLimit " + Text(config.playerPowerLimit) + " leaves no Work game");
         if (config.PlayModelBaseScoreUnit < 1) problems.Add("PlayModelBaseScoreUnit " + Text(config.PlayModelBaseScoreUnit) + " scores nothing");
@@ -60,7 +61,7 @@ internal static class ConfigChecks
                 problems.Add(member + " mission " + Text(i) + ": conditionScore " + list[i].conditionScore.ToString(CultureInfo.InvariantCulture) + " is not above the mission before");
     }
 
-    private static void CheckCubeSkin(string member, CubeSkinConfig? skin, List<string> problems)
+    private static void CheckCubeSkin(string member, CubeSkinConfig? skin, Func<string, bool> isAsset, List<string> problems)
     {
         if (skin == null)
         {
@@ -81,6 +82,11 @@ internal static class ConfigChecks
             var node = skin.GetNodeDataByCubeType(type);
             if (node == null) problems.Add(member + " has no " + type + " cube");
             else if (node.sprite == null) problems.Add(member + ": the " + type + " cube has no picture");
+            if (node == null) continue;
+            if (string.IsNullOrEmpty(node.effectName))
+                problems.Add(member + ": the " + type + " cube has no clear effect");
+            else if (!isAsset(CubeSkinConfig.EffectPath(skin._effectRootPath, node.effectName)))
+                problems.Add(member + ": the " + type + " cube's clear effect '" + CubeSkinConfig.EffectPath(skin._effectRootPath, node.effectName) + "' names no pooled object");
         }
     }
 

@@ -45,6 +45,10 @@ internal static class ConfigSources
         return Sprite.Create(texture);
     };
 
+    /// <summary>Whether a full asset path names a packaged asset or a registered template.</summary>
+    public static bool IsAsset(string fullPath) =>
+        TemplateRegistry.IsTemplate(fullPath) || Common.Asset.Assets.GetBundleName(fullPath) != null;
+
     private static AssetManager Assets() =>
         AssetManager.Instance ?? throw new InvalidOperationException("configuration assets are read through the asset system, which has not started");
 }
