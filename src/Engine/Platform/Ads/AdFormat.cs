@@ -10,7 +10,7 @@ public abstract class AdFormat
 
     public string Name { get; }
 
-    public bool HasAdReady(string placementId) => _ready.Contains(placementId);
+    public bool IsReady(string placementId) => _ready.Contains(placementId);
 
     public bool IsLoading(string placementId) => _loading.ContainsKey(placementId);
 
