@@ -8,9 +8,6 @@ public sealed class InterstitialAds : AdFormat
 
     internal InterstitialAds() : base("interstitial") { }
 
-    public event Action<AdEvent>? Loaded;
-    public event Action<AdErrorEvent>? LoadFailed;
-    public event Action<AdEvent>? Clicked;
     public event Action<AdEvent>? Closed;
     public event Action<AdEvent>? Shown;
     public event Action<AdErrorEvent>? ShowFailed;
@@ -31,13 +28,7 @@ public sealed class InterstitialAds : AdFormat
         }
         AdMediation.Deliver(Shown, new AdEvent(placementId));
         AdOverlay.Open(placementId, 0f,
-            clicked: () => AdMediation.Deliver(Clicked, new AdEvent(placementId)),
+            clicked: () => RaiseClicked(placementId),
             watched: null, closed: _ => AdMediation.Deliver(Closed, new AdEvent(placementId)));
     }
-
-    private protected override void RaiseLoadStarted(string placementId) { }
-
-    private protected override void RaiseLoaded(string placementId) => AdMediation.Deliver(Loaded, new AdEvent(placementId));
-
-    private protected override void RaiseLoadFailed(AdErrorEvent e) => AdMediation.Deliver(LoadFailed, e);
 }

@@ -9,9 +9,6 @@ public sealed class RewardedVideoAds : AdFormat
     internal RewardedVideoAds() : base("rewarded") { }
 
     public event Action<AdEvent>? Rewarded;
-    public event Action<AdEvent>? Clicked;
-    public event Action<AdEvent>? Loaded;
-    public event Action<AdErrorEvent>? LoadFailed;
     public event Action<AdEvent>? PlayStarted;
     public event Action<AdEvent>? PlayEnded;
     public event Action<AdClosedEvent>? Closed;
@@ -45,7 +42,7 @@ public sealed class RewardedVideoAds : AdFormat
         }
         AdMediation.Deliver(PlayStarted, new AdEvent(placementId));
         AdOverlay.Open(placementId, AdMediation.Settings.CountdownSeconds,
-            clicked: () => AdMediation.Deliver(Clicked, new AdEvent(placementId)),
+            clicked: () => RaiseClicked(placementId),
             watched: () =>
             AdMediation.Deliver(PlayEnded, new AdEvent(placementId)),
             closed: watchedToTheEnd =>
@@ -60,8 +57,6 @@ public sealed class RewardedVideoAds : AdFormat
     private protected override void RaiseLoaded(string placementId)
     {
         AdMediation.Deliver(SourceLoaded, new AdEvent(placementId));
-        AdMediation.Deliver(Loaded, new AdEvent(placementId));
+        base.RaiseLoaded(placementId);
     }
-
-    private protected override void RaiseLoadFailed(AdErrorEvent e) => AdMediation.Deliver(LoadFailed, e);
 }
