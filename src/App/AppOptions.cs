@@ -6,7 +6,7 @@ namespace App;
 public sealed class AppOptions
 {
     public const string Usage =
-        "usage: App [--headless] [--frames N] [--screenshot PATH.png] [--exit-after-screenshot] [--click X,Y@FRAME]... [--seed N] [--print-board] [--demo ad|blur]\n" +
+        "usage: App [--headless] [--frames N] [--screenshot PATH.png] [--exit-after-screenshot] [--click X,Y@FRAME]... [--seed N] [--print-board] [--gallery] [--demo ad|blur]\n" +
         "  --headless               run without a window (nothing is shown; combine with --frames)\n" +
         "  --frames N               quit after N frames\n" +
         "  --screenshot PATH.png    save what the window shows: after frame N with --frames, else when the game quits\n" +
@@ -14,6 +14,7 @@ public sealed class AppOptions
         "  --click X,Y@FRAME        press at design point X,Y (720 x 1280, origin top left) on FRAME, release on the next\n" +
         "  --seed N                 deal the boards from a fixed random seed, so a run can be replayed\n" +
         "  --print-board            print every board dealt, a line of letters a row from the top (R G Y B)\n" +
+        "  --gallery                show every interface widget on one scrollable screen instead of the board\n" +
         "  --demo ad|blur           over the board, play a rewarded video, or blur and grey the board as behind a dialog\n" +
         "  --help                   show this text";
 
@@ -25,6 +26,7 @@ public sealed class AppOptions
     public bool ShowHelp { get; private set; }
     public int? Seed { get; private set; }
     public bool PrintBoard { get; private set; }
+    public bool Gallery { get; private set; }
     public string? Demo { get; private set; }
 
     /// <summary>The frame after which the screenshot is taken, or null when it is taken at quit.</summary>
@@ -43,6 +45,7 @@ public sealed class AppOptions
                 case "--exit-after-screenshot": options.ExitAfterScreenshot = true; break;
                 case "--help" or "-h": options.ShowHelp = true; break;
                 case "--print-board": options.PrintBoard = true; break;
+                case "--gallery": options.Gallery = true; break;
                 case "--demo":
                     var d = Value(args, ref i, arg);
                     if (Array.IndexOf(EffectDemo.Names, d) < 0)

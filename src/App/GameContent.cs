@@ -5,7 +5,8 @@ using Engine.Fonts;
 namespace App;
 
 /// <summary>
-/// Opens the packaged content: the font from the resources folder, then the bundles of the packaged
+/// Opens the game's content: the font from the resources folder, then the content check, which
+/// installs the packaged (or a newer downloaded) disk into the data folder, then the bundles of that
 /// disk through the asset runtime.
 /// </summary>
 public static class GameContent
@@ -24,6 +25,10 @@ public static class GameContent
         Font.Default = font;
 
         Scripts.Game.Component.CubeClearEffectTemplate.Register();
-        PackagedContent.Open(onReady);
+        ContentUpdate.Run(() => Assets.Initialize(() =>
+        {
+            AssetManager.Instance!.Rouse();
+            onReady();
+        }));
     }
 }

@@ -51,11 +51,14 @@ public static class Program
             Time.TargetFrameRate = 90;
             Time.VSyncCount = 0;
             EngineHost.ApplyFrameRate();
+            // Escape backs out of the top dialog wherever the game is.
+            UI.UITools.EscapeCloser.Install();
             var session = new AppSession(options, sinceStart, Console.Out);
             session.Attach();
             if (options.Seed is int seed) ListExtend.Reseed(seed);
             GameRenderPipeline.Install();
-            GameContent.Open(() =>
+            if (options.Gallery) GameContent.Open(() => Scripts.Views.Gallery.GalleryScene.Build());
+            else GameContent.Open(() =>
             {
                 BoardScene.Build(options.PrintBoard ? board => Console.WriteLine("board " + board) : null);
                 if (options.Demo != null) EffectDemo.Start(options.Demo, Console.Out);

@@ -33,6 +33,7 @@ public sealed class RaylibBackend : IPlatformBackend
         // Escape belongs to the game (it backs out of dialogs); only the close button ends it.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(Screen.DesignWidth / 8, Screen.DesignHeight / 8);
+        Clipboard.Connect(() => RL.GetClipboardText_(), text => RL.SetClipboardText(text));
         _renderer = new RaylibRenderer(Screen.DesignWidth, Screen.DesignHeight);
         _audio = RaylibAudioDevice.OpenOrSilent();
     }
@@ -90,6 +91,7 @@ public sealed class RaylibBackend : IPlatformBackend
     {
         if (!_open) return;
         _open = false;
+        Clipboard.Connect(null, null);
         (_audio as IDisposable)?.Dispose();
         _audio = new SilentAudioDevice();
         _renderer?.Dispose();

@@ -57,6 +57,11 @@ internal sealed class RaylibInputMapper
             if (held) _frame.KeysHeld.Add(key);
         }
 
+        bool control = RL.IsKeyDown(KeyboardKey.LeftControl) || RL.IsKeyDown(KeyboardKey.RightControl);
+        if (control && RL.IsKeyPressed(KeyboardKey.C)) _frame.KeysPressed.Add(Key.Copy);
+        if (control && RL.IsKeyPressed(KeyboardKey.X)) _frame.KeysPressed.Add(Key.Cut);
+        if (control && (RL.IsKeyPressed(KeyboardKey.V) || RL.IsKeyPressedRepeat(KeyboardKey.V))) _frame.KeysPressed.Add(Key.Paste);
+
         _text.Clear();
         for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
         {

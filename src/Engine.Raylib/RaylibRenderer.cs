@@ -178,6 +178,31 @@ internal sealed partial class RaylibRenderer : IRenderer, IRenderTargets, IDispo
         RL.DrawTexturePro(t, ToRectangle(source), placed, origin, rotationDegrees, Premultiplied.FromStraight(tint));
     }
 
+    public void DrawTriangles(TextureHandle texture, ReadOnlySpan<Vector2> positions, ReadOnlySpan<Vector2> uvs, Color tint)
+    {
+        if (!_textures.TryGetValue(texture.Id, out var t))
+            throw new InvalidOperationException("drawing a texture that was destroyed: " + texture.Id);
+        if (positions.Length != uvs.Length || positions.Length % 3 != 0) throw new ArgumentException("triangles need three corners each, with a texture point for every corner");
+        var c = Premultiplied.FromStraight(tint);
+        EnsureFrame();
+        // Starting a batch of another mode falls back to the default texture: set ours after it.
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(t.Id);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        for (int i = 0; i < positions.Length; i += 3)
+        {
+            // raylib keeps counter-clockwise triangles (on a y-down screen); turn the others round.
+            var a = positions[i]; var b = positions[i + 1]; var d = positions[i + 2];
+            bool flip = (b.X - a.X) * (d.Y - a.Y) - (b.Y - a.Y) * (d.X - a.X) > 0;
+            int j1 = flip ? i + 2 : i + 1, j2 = flip ? i + 1 : i + 2;
+            Rlgl.TexCoord2f(uvs[i].X, uvs[i].Y); Rlgl.Vertex2f(a.X, a.Y);
+            Rlgl.TexCoord2f(uvs[j1].X, uvs[j1].Y); Rlgl.Vertex2f(positions[j1].X, positions[j1].Y);
+            Rlgl.TexCoord2f(uvs[j2].X, uvs[j2].Y); Rlgl.Vertex2f(positions[j2].X, positions[j2].Y);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
     public void PushClip(Rect rect)
     {
         EnsureFrame();

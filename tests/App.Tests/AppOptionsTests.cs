@@ -28,8 +28,9 @@ public sealed class AppOptionsTests
     [Fact]
     public void ReadsEveryOptionWithInvariantNumbers()
     {
-        var options = AppOptions.Parse(new[] { "--frames", "12", "--click", "360.5,640@3", "--click", "1,2@7", "--screenshot", "out/Shot.PNG" });
+        var options = AppOptions.Parse(new[] { "--frames", "12", "--click", "360.5,640@3", "--click", "1,2@7", "--screenshot", "out/Shot.PNG", "--gallery" });
         Assert.Equal(12, options.Frames);
+        Assert.True(options.Gallery);
         Assert.Equal(new[] { new ScriptedClick(360.5f, 640f, 3), new ScriptedClick(1, 2, 7) }, options.Clicks);
         Assert.Equal("out/Shot.PNG", options.ScreenshotPath);
         Assert.False(options.Headless);

@@ -27,6 +27,59 @@ public sealed class GameWindowTests
     }
 
     [Fact]
+    public async Task TheGalleryShowsItsWidgetsAndTheyMove()
+    {
+        string early = _fixture.ScratchFile("gallery-early.png"), late = _fixture.ScratchFile("gallery-late.png");
+        var first = await _fixture.RunGame("--gallery", "--frames", "30", "--screenshot", early);
+        var second = await _fixture.RunGame("--gallery", "--frames", "260", "--screenshot", late);
+        Assert.True(first.ExitCode == 0, first.ToString());
+        Assert.True(second.ExitCode == 0, second.ToString());
+
+        var a = PngPicture.Load(early);
+        var b = PngPicture.Load(late);
+        Assert.True(a.DistinctColours() >= 200, "the gallery looks empty: " + a.DistinctColours() + " colours");
+        // The header stays; the bars and numbers of the first panel have moved on.
+        Assert.Equal(0, PngPicture.CountDifferentPixels(a, b, 0, 0, 540, 110));
+        Assert.True(PngPicture.CountDifferentPixels(a, b, 40, 200, 640, 290) > 2000, "nothing moved in the bars panel");
+    }
+
+    [Fact]
+    public async Task TheMouseWheelScrollsTheGalleryPage()
+    {
+        string still = _fixture.ScratchFile("gallery-still.png"), scrolled = _fixture.ScratchFile("gallery-scrolled.png");
+        var first = await _fixture.RunGame("--gallery", "--frames", "200", "--screenshot", still);
+        Assert.True(first.ExitCode == 0, first.ToString());
+
+        var run = _fixture.RunGame("--gallery", "--frames", "900", "--screenshot", scrolled);
+        var window = (await Xdo("search", "--sync", "--name", "CatCubes")).Split('\n')[0].Trim();
+        // The page margin, left of every panel: the wheel there turns the page, not a list.
+        await Xdo("mousemove", "--window", window, "8", "300");
+        for (int i = 0; i < 10; i++) await Xdo("click", "5");
+        var second = await run;
+        Assert.True(second.ExitCode == 0, second.ToString());
+
+        var a = PngPicture.Load(still);
+        var b = PngPicture.Load(scrolled);
+        Assert.Equal(0, PngPicture.CountDifferentPixels(a, b, 0, 0, 540, 110));
+        // The first panel's heading has moved away from where it stands on the still page.
+        Assert.True(PngPicture.CountDifferentPixels(a, b, 40, 150, 200, 50) > 1500, "the page did not scroll");
+    }
+
+    /// <summary>Runs xdotool against the test display and returns what it printed.</summary>
+    private async Task<string> Xdo(params string[] args)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("xdotool") { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = _fixture.Display.Name;
+        using var process = System.Diagnostics.Process.Start(start)!;
+        var output = await process.StandardOutput.ReadToEndAsync();
+        using var cancel = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+        await process.WaitForExitAsync(cancel.Token);
+        Assert.True(process.ExitCode == 0, "xdotool " + string.Join(' ', args) + " failed");
+        return output;
+    }
+
+    [Fact]
     public async Task AClickOnAGroupClearsItAndTheCubesAboveFall()
     {
         // The first run shows the board dealt from a fixed seed; the second replays it and clicks a group.

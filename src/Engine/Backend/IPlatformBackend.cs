@@ -79,6 +79,12 @@ public interface IRenderer
     /// </summary>
     void DrawTexture(TextureHandle texture, Rect source, Rect dest, Vector2 origin, float rotationDegrees, Color tint);
 
+    /// <summary>
+    /// Draws textured triangles (three corners each, in order): <paramref name="positions"/> in design
+    /// pixels, <paramref name="uvs"/> as fractions of the texture measured from its top-left corner.
+    /// </summary>
+    void DrawTriangles(TextureHandle texture, ReadOnlySpan<Vector2> positions, ReadOnlySpan<Vector2> uvs, Color tint);
+
     /// <summary>Limits drawing to a rectangle intersected with the current limit, until the matching pop.</summary>
     void PushClip(Rect rect);
 

@@ -83,6 +83,13 @@ public sealed class Font : IDisposable
         return glyph == 0 ? 0f : _face.Advance(glyph) * Scale(size);
     }
 
+    /// <summary>How much closer (negative) or further apart two code points stand at a size, by the face's kerning.</summary>
+    public float Kerning(int left, int right, float size)
+    {
+        int a = _face.GlyphIndex(left), b = _face.GlyphIndex(right);
+        return a == 0 || b == 0 ? 0f : _face.Kern(a, b) * Scale(size);
+    }
+
     /// <summary>Extra width of thickened bold, in pixels at a size.</summary>
     public static float FauxBoldExtra(float size) => MathF.Max(1f, MathF.Round(size / 24f));
 

@@ -11,6 +11,7 @@ internal sealed unsafe class FontFace : IDisposable
     private StbTrueType.stbtt_fontinfo? _info;
     private readonly Dictionary<int, int> _glyphByCodepoint = new();
     private readonly Dictionary<int, int> _advanceByGlyph = new();
+    private readonly Dictionary<(int, int), int> _kernByPair = new();
 
     private FontFace(StbTrueType.stbtt_fontinfo info)
     {
@@ -72,6 +73,15 @@ internal sealed unsafe class FontFace : IDisposable
         StbTrueType.stbtt_GetGlyphHMetrics(Info, glyph, &advance, &bearing);
         _advanceByGlyph[glyph] = advance;
         return advance;
+    }
+
+    /// <summary>The kerning between two glyphs in font units (negative: closer), from the kern or GPOS table.</summary>
+    public int Kern(int left, int right)
+    {
+        if (_kernByPair.TryGetValue((left, right), out var k)) return k;
+        k = StbTrueType.stbtt_GetGlyphKernAdvance(Info, left, right);
+        _kernByPair[(left, right)] = k;
+        return k;
     }
 
     /// <summary>

@@ -6,8 +6,9 @@ namespace Engine.Fonts;
 /// <summary>
 /// Splits a text into styled code points. With tags on, it reads <c>&lt;b&gt;</c>,
 /// <c>&lt;color=NAME&gt;</c>, <c>&lt;color=#RRGGBB&gt;</c> (or #RRGGBBAA), <c>&lt;size=N&gt;</c> (pixels, or
-/// N% of the text's size) and their closing tags; anything else in angle brackets, a closing tag with
-/// nothing open, and every tag when tags are off, is shown as written.
+/// N% of the text's size) and their closing tags, and <c>&lt;sprite name=NAME&gt;</c> icons of
+/// <see cref="InlineSprites"/>; anything else in angle brackets (an unknown icon too), a closing tag
+/// with nothing open, and every tag when tags are off, is shown as written.
 /// </summary>
 public static class RichTextParser
 {
@@ -25,15 +26,24 @@ public static class RichTextParser
         int i = 0;
         while (i < text.Length)
         {
-            if (richText && text[i] == '<' && TryTag(text, i, baseStyle.Size, colors, sizes, ref bold, out int tagEnd))
-            {
-                i = tagEnd;
-                continue;
-            }
             var style = new TextStyle(
                 colors.Count > 0 ? colors.Peek() : baseStyle.Color,
                 baseStyle.Bold || bold > 0,
                 sizes.Count > 0 ? sizes.Peek() : baseStyle.Size);
+            if (richText && text[i] == '<')
+            {
+                if (TrySprite(text, i, out int iconEnd, out var icon))
+                {
+                    output.Add(new StyledChar(StyledChar.IconCodepoint, style, icon));
+                    i = iconEnd;
+                    continue;
+                }
+                if (TryTag(text, i, baseStyle.Size, colors, sizes, ref bold, out int tagEnd))
+                {
+                    i = tagEnd;
+                    continue;
+                }
+            }
             if (Rune.DecodeFromUtf16(text.AsSpan(i), out var rune, out int used) != System.Buffers.OperationStatus.Done)
                 rune = Rune.ReplacementChar;
             output.Add(new StyledChar(rune.Value, style));
@@ -41,7 +51,25 @@ public static class RichTextParser
         }
     }
 
-    /// <summary>The text as shown, tags taken out.</summary>
+    private static bool TrySprite(string text, int start, out int end, out Rendering.Sprite icon)
+    {
+        end = start;
+        icon = null!;
+        int close = text.IndexOf('>', start + 1);
+        if (close < 0 || close - start > MaxTagLength) return false;
+        var tag = text.AsSpan(start + 1, close - start - 1).Trim();
+        if (!tag.StartsWith("sprite", StringComparison.OrdinalIgnoreCase)) return false;
+        var rest = tag[6..].TrimStart();
+        if (rest.StartsWith("name", StringComparison.OrdinalIgnoreCase)) rest = rest[4..].TrimStart();
+        if (rest.Length < 2 || rest[0] != '=') return false;
+        var name = rest[1..].Trim();
+        if (name.Length >= 2 && (name[0] == '"' || name[0] == '\'') && name[^1] == name[0]) name = name[1..^1];
+        if (!InlineSprites.TryGet(name.ToString(), out icon)) return false;
+        end = close + 1;
+        return true;
+    }
+
+    /// <summary>The text as shown, tags taken out (an icon as the object replacement character).</summary>
     public static string StripTags(string text)
     {
         var chars = new List<StyledChar>(text.Length);

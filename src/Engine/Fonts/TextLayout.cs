@@ -52,6 +52,10 @@ public sealed class TextLayout
             var font = FontFor(settings.Font, c.Style.Bold);
             fonts[i] = font;
             advances[i] = AdvanceOf(c, font, ref missing);
+            // Kerning belongs to the pair: it widens or narrows the first of the two.
+            if (i > 0 && c.Icon == null && chars[i - 1].Icon == null && ReferenceEquals(fonts[i - 1], font) && chars[i - 1].Style.Size == c.Style.Size
+                && c.Codepoint > 0x20 && chars[i - 1].Codepoint > 0x20 && !LineBreakRules.IsWide(c.Codepoint))
+                advances[i - 1] += font.Kerning(chars[i - 1].Codepoint, c.Codepoint, c.Style.Size);
         }
 
         var ranges = BreakLines(chars, advances, settings.WrapWidth);
@@ -78,7 +82,12 @@ public sealed class TextLayout
             for (int i = line.FirstChar; i < line.FirstChar + line.CharCount; i++)
             {
                 var c = chars[i];
-                if (IsDrawable(c.Codepoint, fonts[i]))
+                if (c.Icon != null)
+                {
+                    float h = InlineSprites.Height(fonts[i], c.Style.Size);
+                    glyphs.Add(new LaidOutGlyph(c.Codepoint, i, li, pen, line.Baseline + offsetY, c.Style, fonts[i], false, c.Icon, advances[i], h));
+                }
+                else if (IsDrawable(c.Codepoint, fonts[i]))
                 {
                     bool fauxBold = c.Style.Bold && settings.Font.Bold == null;
                     glyphs.Add(new LaidOutGlyph(c.Codepoint, i, li, pen, line.Baseline + offsetY, c.Style, fonts[i], fauxBold));
@@ -112,6 +121,7 @@ public sealed class TextLayout
     private static float AdvanceOf(StyledChar c, Font font, ref int missing)
     {
         int cp = c.Codepoint;
+        if (c.Icon != null) return InlineSprites.Width(c.Icon, InlineSprites.Height(font, c.Style.Size));
         if (cp == '\n' || cp == '\r' || (cp < 0x20 && cp != '\t') || cp == 0x200B) return 0f;
         if (cp == '\t') return 4f * font.Advance(' ', c.Style.Size);
         if (!font.HasGlyph(cp))
@@ -140,7 +150,8 @@ public sealed class TextLayout
         while (i < n)
         {
             int c = chars[i].Codepoint;
-            if (c == '\n')
+            // A carriage return breaks the line too, unless a line feed follows (one break for the pair).
+            if (c == '\n' || c == '\r' && (i + 1 >= n || chars[i + 1].Codepoint != '\n'))
             {
                 lines.Add((lineStart, i));
                 lineStart = i + 1;

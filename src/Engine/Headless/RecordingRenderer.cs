@@ -3,7 +3,7 @@ using Engine.Backend;
 
 namespace Engine.Headless;
 
-public enum DrawKind { Rect, RoundedRect, Texture, PushClip, PopClip, BeginTarget, EndTarget, DrawTarget, Blit }
+public enum DrawKind { Rect, RoundedRect, Texture, PushClip, PopClip, BeginTarget, EndTarget, DrawTarget, Blit, Triangles }
 
 /// <summary>One recorded copy between render targets, with the shader and uniforms it ran with.</summary>
 public readonly record struct RecordedPass(string? Shader, RenderTargetHandle Source, RenderTargetHandle Dest, IReadOnlyList<ShaderParameter> Parameters)
@@ -61,6 +61,7 @@ public sealed class RecordingRenderer : IRenderer, IRenderTargets
     {
         _current.Clear();
         _currentPasses.Clear();
+        TriangleCorners.Clear();
         _clipDepth = 0;
         _targetDepth = 0;
         _inFrame = true;
@@ -108,6 +109,22 @@ public sealed class RecordingRenderer : IRenderer, IRenderTargets
     {
         if (!_pixels.ContainsKey(texture.Id)) throw new InvalidOperationException("drawing a texture that was destroyed: " + texture.Id);
         _current.Add(new DrawCall(DrawKind.Texture, dest, tint, texture, source, rotationDegrees));
+    }
+
+    /// <summary>Every triangle corner of the frame's triangle calls, in order.</summary>
+    public List<Vector2> TriangleCorners { get; } = new();
+
+    public void DrawTriangles(TextureHandle texture, ReadOnlySpan<Vector2> positions, ReadOnlySpan<Vector2> uvs, Color tint)
+    {
+        if (!_pixels.ContainsKey(texture.Id)) throw new InvalidOperationException("drawing a texture that was destroyed: " + texture.Id);
+        if (positions.Length != uvs.Length || positions.Length % 3 != 0) throw new ArgumentException("triangles need three corners each, with a texture point for every corner");
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var p in positions)
+        {
+            x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y); x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y);
+            TriangleCorners.Add(p);
+        }
+        _current.Add(new DrawCall(DrawKind.Triangles, new Rect(x0, y0, x1 - x0, y1 - y0), tint, texture, new Rect(0, 0, positions.Length / 3, 0)));
     }
 
     public void PushClip(Rect rect) { _clipDepth++; _current.Add(new DrawCall(DrawKind.PushClip, rect, Color.Clear)); }

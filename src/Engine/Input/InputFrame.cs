@@ -19,6 +19,11 @@ public enum Key
     End,
     F1,
     F12,
+
+    /// <summary>The copy, cut and paste shortcuts (Ctrl+C, Ctrl+X, Ctrl+V).</summary>
+    Copy,
+    Cut,
+    Paste,
 }
 
 /// <summary>The pointer and keys as the backend saw them at the start of a frame.</summary>

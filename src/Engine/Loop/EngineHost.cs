@@ -179,6 +179,7 @@ public static class EngineHost
         Application.Reset();
         AppPaths.Reset();
         Settings.Reset();
+        Net.Network.Probe = null;
         _drawers.Clear();
         _inputProcessors.Clear();
         FrameEnded = null;

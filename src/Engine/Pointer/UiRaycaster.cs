@@ -49,7 +49,7 @@ public static class UiRaycaster
         blocks = new GroupState(1f, true, blocks).Through(obj).BlocksRaycasts;
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is RectMask mask && mask.Enabled && !mask.IsDestroyed && !mask.WorldClipRect.Contains(p)) return false;
+            if (components[i] is RectMask mask && mask.Clips && !mask.WorldClipRect.Contains(p)) return false;
 
         var children = obj.Children;
         for (int i = children.Count - 1; i >= 0; i--)

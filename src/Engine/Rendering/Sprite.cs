@@ -40,6 +40,12 @@ public sealed class Sprite
     public Rect Rect { get; }
 
     public Vector2 Pivot { get; }
+
+    /// <summary>
+    /// Texture pixels at the left, bottom, right and top edges that a sliced image keeps unstretched
+    /// (its corners stay as drawn while the middle stretches).
+    /// </summary>
+    public Vector4 Border { get; set; }
     public float PixelsPerUnit { get; }
     public string Name { get; set; }
 
@@ -57,6 +63,10 @@ public sealed class Sprite
         float y0 = Rect.y + Rect.height * from.Y, y1 = Rect.y + Rect.height * to.Y;
         return new Rect(x0, Texture.Height - y1, x1 - x0, y1 - y0);
     }
+
+    /// <summary>A point of the sprite given as fractions from its bottom-left, as texture fractions from the top-left.</summary>
+    internal Vector2 TextureUv(Vector2 fraction) =>
+        new((Rect.x + Rect.width * fraction.X) / Texture.Width, 1f - (Rect.y + Rect.height * fraction.Y) / Texture.Height);
 
     public override string ToString() => "Sprite(" + Name + ")";
 }

@@ -76,12 +76,42 @@ public sealed class UiPainter
         Renderer.DrawTexture(handle, source, q.Dest, q.Origin, q.RotationDegrees, color);
     }
 
+    /// <summary>
+    /// Draws triangles of a sprite: corners in local space, each with its point of the sprite as fractions
+    /// from the sprite's bottom-left.
+    /// </summary>
+    public void DrawSpriteTriangles(Sprite sprite, ReadOnlySpan<Vector2> local, ReadOnlySpan<Vector2> spriteFractions, Color color)
+    {
+        var texture = sprite.Texture;
+        if (texture.IsReleased || color.a <= 0f || local.Length == 0 || Clip.width <= 0 || Clip.height <= 0) return;
+        var handle = texture.GetHandle(Renderer);
+        if (!handle.IsValid) return;
+        Span<Vector2> positions = local.Length <= 96 ? stackalloc Vector2[local.Length] : new Vector2[local.Length];
+        Span<Vector2> uvs = local.Length <= 96 ? stackalloc Vector2[local.Length] : new Vector2[local.Length];
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        float height = Renderer.DesignHeight;
+        for (int i = 0; i < local.Length; i++)
+        {
+            var w = Vector2.Transform(local[i], LocalToWorld);
+            x0 = MathF.Min(x0, w.X); y0 = MathF.Min(y0, w.Y); x1 = MathF.Max(x1, w.X); y1 = MathF.Max(y1, w.Y);
+            positions[i] = new Vector2(w.X, ScreenSpace.ToRendererY(w.Y, height));
+            uvs[i] = sprite.TextureUv(spriteFractions[i]);
+        }
+        if (!Rect.FromMinMax(new Vector2(x0, y0), new Vector2(x1, y1)).Overlaps(Clip)) return;
+        Renderer.DrawTriangles(handle, positions, uvs, color);
+    }
+
     private bool CanDraw(Rect local, Color color, out QuadPlacement placement)
     {
         placement = default;
         if (color.a <= 0f || local.width <= 0f || local.height <= 0f || !IsVisible(local)) return false;
         return QuadPlacement.TryCompute(LocalToWorld, local, Renderer.DesignHeight, out placement);
     }
+
+    private static Sprite? _whiteSprite;
+
+    /// <summary>One white pixel, for shapes drawn without a picture.</summary>
+    internal static Sprite WhiteSprite => _whiteSprite != null && !_whiteSprite.Texture.IsReleased ? _whiteSprite : _whiteSprite = Sprite.Create(White);
 
     private static Texture White
     {

@@ -47,11 +47,12 @@ internal sealed class CanvasDrawer : IFrameDrawer
         var matrix = obj.Transform.LocalMatrix * parentMatrix;
         var components = obj.Components;
 
-        bool clipped = false;
+        bool clipped = false, showOwn = true;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is RectMask mask && mask.Enabled && !mask.IsDestroyed && obj.RectTransform != null)
+            if (components[i] is RectMask mask && mask.Clips && obj.RectTransform != null)
             {
+                showOwn = mask.ShowsGraphic;
                 painter.LocalToWorld = matrix;
                 painter.PushClip(QuadPlacement.WorldBounds(matrix, obj.RectTransform.Rect));
                 clipped = true;
@@ -61,7 +62,7 @@ internal sealed class CanvasDrawer : IFrameDrawer
 
         if (!clipped || painter.Clip.width > 0 && painter.Clip.height > 0)
         {
-            for (int i = 0; i < components.Count; i++)
+            for (int i = 0; i < components.Count && showOwn; i++)
             {
                 if (components[i] is not Graphic g || !g.Enabled || g.IsDestroyed) continue;
                 painter.LocalToWorld = matrix;

@@ -30,6 +30,9 @@ public class Image : Graphic
     public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
     public FillOrigin FillOrigin { get; set; } = FillOrigin.LeftOrBottom;
 
+    /// <summary>Which way a radial fill sweeps.</summary>
+    public bool FillClockwise { get; set; } = true;
+
     /// <summary>The shown share of a filled image, 0..1.</summary>
     public float FillAmount { get => _fillAmount; set => _fillAmount = Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f); }
 
@@ -53,6 +56,16 @@ public class Image : Graphic
     {
         var color = Color * multiplier;
         if (_sprite != null && PreserveAspect) rect = FitAspect(rect, _sprite.Rect.Size, RectTransform!.Pivot);
+        if (Type == ImageType.Sliced && _sprite != null && _sprite.Border != Vector4.Zero)
+        {
+            PaintSliced(painter, rect, color);
+            return;
+        }
+        if (Type == ImageType.Filled && FillMethod == FillMethod.Radial360)
+        {
+            PaintRadial(painter, rect, color);
+            return;
+        }
         var from = Vector2.Zero;
         var to = Vector2.One;
         if (Type == ImageType.Filled && !ApplyFill(ref from, ref to)) return;
@@ -60,6 +73,80 @@ public class Image : Graphic
         if (_sprite != null) painter.DrawTexture(_sprite.Texture, _sprite.SourceRectTopDown(from, to), part, color);
         else if (CornerRadius > 0f) painter.FillRoundedRect(part, CornerRadius, color);
         else painter.FillRect(part, color);
+    }
+
+    /// <summary>Corners as drawn, edges stretched one way, the middle both ways; borders shrink together when the rectangle is smaller.</summary>
+    private void PaintSliced(UiPainter painter, Rect rect, Color color)
+    {
+        var sprite = _sprite!;
+        var b = sprite.Border;
+        float toDesign = Sprite.ReferencePixelsPerUnit / sprite.PixelsPerUnit;
+        float left = b.X * toDesign, bottom = b.Y * toDesign, right = b.Z * toDesign, top = b.W * toDesign;
+        float fitX = left + right > rect.width && left + right > 0 ? rect.width / (left + right) : 1f;
+        float fitY = bottom + top > rect.height && bottom + top > 0 ? rect.height / (bottom + top) : 1f;
+        left *= fitX; right *= fitX; bottom *= fitY; top *= fitY;
+        Span<float> xs = stackalloc float[] { rect.xMin, rect.xMin + left, rect.xMax - right, rect.xMax };
+        Span<float> ys = stackalloc float[] { rect.yMin, rect.yMin + bottom, rect.yMax - top, rect.yMax };
+        float w = sprite.Rect.width, h = sprite.Rect.height;
+        Span<float> us = stackalloc float[] { 0f, b.X / w, 1f - b.Z / w, 1f };
+        Span<float> vs = stackalloc float[] { 0f, b.Y / h, 1f - b.W / h, 1f };
+        for (int j = 0; j < 3; j++)
+            for (int i = 0; i < 3; i++)
+            {
+                var part = new Rect(xs[i], ys[j], xs[i + 1] - xs[i], ys[j + 1] - ys[j]);
+                if (part.width <= 0f || part.height <= 0f) continue;
+                painter.DrawTexture(sprite.Texture, sprite.SourceRectTopDown(new Vector2(us[i], vs[j]), new Vector2(us[i + 1], vs[j + 1])), part, color);
+            }
+    }
+
+    /// <summary>A sweep around the centre as a fan of triangles whose outer corners lie on the rectangle's edge.</summary>
+    private void PaintRadial(UiPainter painter, Rect rect, Color color)
+    {
+        float f = _fillAmount;
+        if (f <= 0f) return;
+        var sprite = _sprite ?? UiPainter.WhiteSprite;
+        float start = FillOrigin == FillOrigin.RightOrTop ? MathF.PI / 2f : -MathF.PI / 2f;
+        float sweep = (FillClockwise ? -1f : 1f) * 2f * MathF.PI * f;
+        Span<float> angles = stackalloc float[8];
+        int n = 0;
+        angles[n++] = start;
+        // The rectangle's corners as angles (of the unit square, since fractions are drawn and then stretched).
+        for (int k = 0; k < 4 && n < 7; k++)
+        {
+            float corner = MathF.PI / 4f + k * MathF.PI / 2f;
+            float d = sweep < 0 ? Wrap(start - corner) : Wrap(corner - start);
+            if (d > 1e-5f && d < MathF.Abs(sweep) - 1e-5f) angles[n++] = start + MathF.Sign(sweep) * d;
+        }
+        angles[n++] = start + sweep;
+        var sorted = angles[..n];
+        if (sweep < 0) { sorted.Sort(); sorted.Reverse(); } else sorted.Sort();
+
+        var local = new Vector2[(n - 1) * 3];
+        var fractions = new Vector2[local.Length];
+        for (int i = 0; i < n - 1; i++)
+        {
+            fractions[i * 3] = new Vector2(0.5f, 0.5f);
+            fractions[i * 3 + 1] = OnSquare(sorted[i]);
+            fractions[i * 3 + 2] = OnSquare(sorted[i + 1]);
+        }
+        for (int i = 0; i < local.Length; i++)
+            local[i] = new Vector2(rect.x + rect.width * fractions[i].X, rect.y + rect.height * fractions[i].Y);
+        painter.DrawSpriteTriangles(sprite, local, fractions, color);
+    }
+
+    private static float Wrap(float a)
+    {
+        const float Turn = 2f * MathF.PI;
+        a %= Turn;
+        return a < 0 ? a + Turn : a;
+    }
+
+    /// <summary>Where a ray from the centre of the unit square at an angle meets its edge.</summary>
+    private static Vector2 OnSquare(float angle)
+    {
+        float c = MathF.Cos(angle), s = MathF.Sin(angle);
+        float t = 0.5f / MathF.Max(MathF.Abs(c), MathF.Abs(s));
+        return new Vector2(0.5f + c * t, 0.5f + s * t);
     }
 
     private bool ApplyFill(ref Vector2 from, ref Vector2 to)

@@ -8,7 +8,8 @@ namespace Engine.UI;
 /// <summary>
 /// A one-line text box. A press on it starts editing (it becomes the event system's selection);
 /// typed characters go in at the caret, Backspace and Delete remove, the arrows, Home and End move
-/// the caret, and Enter, Escape or a press elsewhere end editing. The text is shown through
+/// the caret, Ctrl+V pastes at the caret (one line, kept to the limit and the content type), Ctrl+C
+/// copies the whole text and Ctrl+X cuts it, and Enter, Escape or a press elsewhere end editing. The text is shown through
 /// <see cref="TextComponent"/> with style tags off, since it is whatever the player typed.
 /// <see cref="OnValueChanged"/> follows every change, <see cref="OnEndEdit"/> the end of editing.
 /// </summary>
@@ -121,7 +122,11 @@ public class InputField : Selectable, ISelectHandler, IDeselectHandler
         if (Input.GetKeyDown(Key.Right) && caret < edited.Length) caret = StepForward(edited, caret);
         if (Input.GetKeyDown(Key.Home)) caret = 0;
         if (Input.GetKeyDown(Key.End)) caret = edited.Length;
-        foreach (var rune in Input.InputString.EnumerateRunes())
+        if (Input.GetKeyDown(Key.Copy) || Input.GetKeyDown(Key.Cut)) Clipboard.Text = edited;
+        if (Input.GetKeyDown(Key.Cut)) { edited = ""; caret = 0; }
+        var typed = Input.InputString;
+        if (Input.GetKeyDown(Key.Paste)) typed += OneLine(Clipboard.Text);
+        foreach (var rune in typed.EnumerateRunes())
         {
             if (!Accepts(rune, edited, caret)) continue;
             var s = rune.ToString();
@@ -133,6 +138,9 @@ public class InputField : Selectable, ISelectHandler, IDeselectHandler
         if (edited != _text) SetText(edited, notify: true);
         else UpdateDisplay();
     }
+
+    /// <summary>A pasted text on one line: line breaks become spaces, other control characters are dropped later.</summary>
+    private static string OneLine(string text) => text.Replace("\r\n", " ").Replace('\n', ' ').Replace('\r', ' ');
 
     private bool Accepts(Rune rune, string current, int caret) =>
         Accepts(rune, RuneCount(current), current.Contains('-'), current.Contains('.'), caret);

@@ -136,6 +136,7 @@ public class Text : Graphic
         {
             if (_resolved[i] != null) continue;
             var g = layout.Glyphs[i];
+            if (g.Icon != null) continue;
             _resolved[i] = g.Font.GetGlyph(g.Codepoint, Fonts.Font.AtlasPixelSize(g.Style.Size), g.FauxBold);
         }
     }
@@ -148,6 +149,17 @@ public class Text : Graphic
         {
             var g = glyphs[i];
             if (limit >= 0 && g.CharIndex >= limit) continue;
+            if (g.Icon != null)
+            {
+                // Icons keep their own colours; outline and shadow passes leave them out.
+                if (passColor != null || g.Icon.Texture.IsReleased) continue;
+                float ascent = g.Font.Ascent(g.Style.Size);
+                float iconTop = rect.yMax - (g.Baseline - ascent);
+                var tint = Color.White.WithAlpha(Color.a) * multiplier;
+                painter.DrawTexture(g.Icon.Texture, g.Icon.SourceRectTopDown(Vector2.Zero, Vector2.One),
+                    new Rect(rect.x + g.X, iconTop - g.IconHeight, g.IconWidth, g.IconHeight), tint);
+                continue;
+            }
             var glyph = _resolved[i];
             if (glyph == null || glyph.IsBlank) continue;
             float k = g.Style.Size / glyph.PixelSize;

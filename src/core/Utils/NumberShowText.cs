@@ -78,7 +78,15 @@ public static class NumberShowText
     public static string ShowChinese(int number) => ShowChineseNum(number);
 
     /// <summary>A whole number in Chinese numerals: 110 gives 一百一十, 100010 gives 十万零十, -5 gives 负五.</summary>
-    public static string ShowChineseNum(decimal n)
+    public static string ShowChineseNum(decimal n) => ChineseNumerals(n, GroupUnits);
+
+    /// <summary>
+    /// A whole number in Chinese numerals with the given units of the groups of four digits, lowest first
+    /// (the first is the empty unit of the ones).
+    /// </summary>
+    /// <exception cref="ArgumentException">a fraction</exception>
+    /// <exception cref="ArgumentOutOfRangeException">more groups of four digits than units</exception>
+    public static string ChineseNumerals(decimal n, IReadOnlyList<string> groupUnits)
     {
         if (n != decimal.Truncate(n)) throw new ArgumentException("Chinese numerals are written for whole numbers only: " + n.ToString(Inv), nameof(n));
         string sign = string.Empty;
@@ -89,8 +97,8 @@ public static class NumberShowText
         }
         string digits = n.ToString("F0", Inv);
         int groups = (digits.Length + 3) / 4;
-        if (groups > GroupUnits.Length)
-            throw new ArgumentOutOfRangeException(nameof(n), "Chinese numerals here go up to the unit 京 (below 10^20).");
+        if (groups > groupUnits.Count)
+            throw new ArgumentOutOfRangeException(nameof(n), "Chinese numerals here go up to the unit " + groupUnits[^1] + " (at most " + groupUnits.Count * 4 + " digits).");
 
         var result = new StringBuilder();
         int start = 0;
@@ -110,7 +118,7 @@ public static class NumberShowText
                 }
                 else result.Append(Digits[d]).Append(PlaceUnits[m - 1 - i]);
             }
-            if (g == 0 || group.Any(c => c != '0')) result.Append(GroupUnits[groups - 1 - g]);
+            if (g == 0 || group.Any(c => c != '0')) result.Append(groupUnits[groups - 1 - g]);
         }
         return result.Length == 0 ? Digits[0] : sign + result;
     }

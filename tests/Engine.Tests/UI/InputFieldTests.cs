@@ -65,6 +65,24 @@ public sealed class InputFieldTests : UiTest
     }
 
     [Fact]
+    public void The_clipboard_pastes_one_line_at_the_caret_within_the_limit_and_copies_the_whole_text()
+    {
+        var field = NewField();
+        field.CharacterLimit = 7;
+        Click(200, 130);
+        Type("猫");
+        Engine.Clipboard.Text = "小\r\n<b>咪</b>";
+        Key(Engine.Key.Paste);
+        Assert.Equal("猫小 <b>咪", field.Text);
+
+        Key(Engine.Key.Copy);
+        Assert.Equal("猫小 <b>咪", Engine.Clipboard.Text);
+        Key(Engine.Key.Cut);
+        Assert.Equal("", field.Text);
+        Assert.Equal("猫小 <b>咪", Engine.Clipboard.Text);
+    }
+
+    [Fact]
     public void Typed_tags_are_shown_as_written_and_the_placeholder_only_while_empty()
     {
         var field = NewField();

@@ -1,3 +1,4 @@
+// Kept in the namespace the engine tests have always used, so their files need no change.
 using Engine.Fonts;
 
 namespace Engine.Tests.Support;

@@ -1,0 +1,7 @@
+namespace Engine.UI.Scroll;
+
+public enum ScrollDirection
+{
+    Vertical = 0,
+    Horizontal = 1,
+}
