@@ -13,7 +13,8 @@ public sealed class AppOptions
         "  --exit-after-screenshot  quit as soon as the screenshot is saved (after the first frame without --frames)\n" +
         "  --click X,Y@FRAME        press at design point X,Y (720 x 1280, origin top left) on FRAME, release on the next\n" +
         "  --seed N                 deal the boards from a fixed random seed, so a run can be replayed\n" +
-        "  --print-board            print every board dealt (board), after every clear (cleared), once settled (settled), and each game's end (over)\n" +
+        "  --print-board            print every board dealt (board), after every clear (cleared), once settled (settled,\n" +
+        "                           then \"ready\": the board takes taps again), and each game's end (over)\n" +
         "  --mode play|work         the game the room opens with (default play)\n" +
         "  --frame-times PATH.csv   write the time between frames, in milliseconds, one frame a line, when the game quits\n" +
         "  --gallery                show every interface widget on one scrollable screen instead of the board\n" +

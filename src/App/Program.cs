@@ -64,7 +64,11 @@ public static class Program
                 RandomUtils.Reseed(seed);
             }
             GameRenderPipeline.Install();
-            if (options.Gallery) GameContent.Open(() => Scripts.Views.Gallery.GalleryScene.Build());
+            if (options.Gallery) GameContent.Open(() =>
+            {
+                Scripts.Views.Gallery.GalleryScene.Build();
+                session.ScreenBuilt();
+            });
             else GameContent.Open(() =>
             {
                 // The views every screen shares, the effect layer over them, and the game's services
@@ -72,11 +76,16 @@ public static class Program
                 CommonViews.Install().OpenView(UIPanel.ScreenEffectPanel);
                 GameManager.Instance!.Rouse();
                 var room = RoomScene.Build(options.Mode);
+                session.ScreenBuilt();
                 if (options.Demo != null) EffectDemo.Start(options.Demo, Console.Out);
                 if (!options.PrintBoard) return;
                 room.Dealt += board => Console.WriteLine("board " + board);
                 room.Cleared += board => Console.WriteLine("cleared " + board);
-                room.Settled += board => Console.WriteLine("settled " + board);
+                room.Settled += board =>
+                {
+                    Console.WriteLine("settled " + board);
+                    Console.WriteLine("ready");
+                };
                 room.Finished += line => Console.WriteLine("over " + line);
             });
             int exitCode = EngineHost.Run();

@@ -190,6 +190,14 @@ public static class EngineHost
         Lifecycle.Broadcast(b => b.OnApplicationPause(paused), "OnApplicationPause");
     }
 
+    /// <summary>
+    /// Gives the memory that loading used and left behind (decoded pictures after their upload, file bytes) back
+    /// to the system: a full, compacting collection that also returns the freed heap. Call it when a screen has
+    /// finished loading, not during play: it stops the frame for a few milliseconds.
+    /// </summary>
+    public static void ReleaseLoadingMemory() =>
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+
     /// <summary>Destroys every object and closes the backend.</summary>
     public static void Shutdown()
     {
