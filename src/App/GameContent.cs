@@ -5,7 +5,8 @@ using Engine.Fonts;
 namespace App;
 
 /// <summary>
-/// Opens the packaged content: the font from the resources folder, then the bundles of the packaged
+/// Opens the game's content: the font from the resources folder, then the content check, which
+/// installs the packaged (or a newer downloaded) disk into the data folder, then the bundles of that
 /// disk through the asset runtime.
 /// </summary>
 public static class GameContent
@@ -25,6 +26,10 @@ public static class GameContent
 
         Scripts.Game.Component.CubeClearEffectTemplate.Register();
         Scripts.Views.Ranking.RankingPanelTemplate.Register();
-        PackagedContent.Open(onReady);
+        ContentUpdate.Run(() => Assets.Initialize(() =>
+        {
+            AssetManager.Instance!.Rouse();
+            onReady();
+        }));
     }
 }

@@ -54,6 +54,8 @@ public static class Program
             Time.TargetFrameRate = 90;
             Time.VSyncCount = 0;
             EngineHost.ApplyFrameRate();
+            // Escape backs out of the top dialog wherever the game is.
+            UI.UITools.EscapeCloser.Install();
             var session = new AppSession(options, sinceStart, Console.Out);
             session.Attach();
             if (options.Seed is int seed)
@@ -62,16 +64,34 @@ public static class Program
                 RandomUtils.Reseed(seed);
             }
             GameRenderPipeline.Install();
-            if (options.Gallery) GameContent.Open(() => Scripts.Views.Gallery.GalleryScene.Build());
-            else if (options.Leaderboard) GameContent.Open(LeaderboardScreen.Open);
+            if (options.Gallery) GameContent.Open(() =>
+            {
+                Scripts.Views.Gallery.GalleryScene.Build();
+                session.ScreenBuilt();
+            });
+            else if (options.Leaderboard) GameContent.Open(() =>
+            {
+                LeaderboardScreen.Open();
+                session.ScreenBuilt();
+            });
             else GameContent.Open(() =>
             {
                 // The views every screen shares, the effect layer over them, and the game's services
                 // (the close button then leaves through the game's exit).
                 CommonViews.Install().OpenView(UIPanel.ScreenEffectPanel);
                 GameManager.Instance!.Rouse();
-                RoomScene.Build(options.Mode, options.PrintBoard ? board => Console.WriteLine("board " + board) : null);
+                var room = RoomScene.Build(options.Mode);
+                session.ScreenBuilt();
                 if (options.Demo != null) EffectDemo.Start(options.Demo, Console.Out);
+                if (!options.PrintBoard) return;
+                room.Dealt += board => Console.WriteLine("board " + board);
+                room.Cleared += board => Console.WriteLine("cleared " + board);
+                room.Settled += board =>
+                {
+                    Console.WriteLine("settled " + board);
+                    Console.WriteLine("ready");
+                };
+                room.Finished += line => Console.WriteLine("over " + line);
             });
             int exitCode = EngineHost.Run();
             return session.Failed && exitCode == 0 ? 1 : exitCode;

@@ -5,8 +5,8 @@ namespace EndToEnd.Tests;
 [Collection(DisplayCollection.Name)]
 public sealed class GameWindowTests
 {
-    // Where the board's cells sit on the 720 x 1280 design screen (origin top left), and its size.
-    private const int GridX = 40, GridY = 370, Cell = 64, Columns = 10, Rows = 10;
+    // Where the board of the first Work game sits on the 720 x 1280 design screen (origin top left), and its size.
+    private const int GridX = 104, GridY = 434, Cell = 64, Columns = 8, Rows = 8;
     private const string Seed = "7";
 
     private readonly DisplayFixture _fixture;
@@ -44,17 +44,53 @@ public sealed class GameWindowTests
     }
 
     [Fact]
+    public async Task TheMouseWheelScrollsTheGalleryPage()
+    {
+        string still = _fixture.ScratchFile("gallery-still.png"), scrolled = _fixture.ScratchFile("gallery-scrolled.png");
+        var first = await _fixture.RunGame("--gallery", "--frames", "200", "--screenshot", still);
+        Assert.True(first.ExitCode == 0, first.ToString());
+
+        var run = _fixture.RunGame("--gallery", "--frames", "900", "--screenshot", scrolled);
+        var window = (await Xdo("search", "--sync", "--name", "CatCubes")).Split('\n')[0].Trim();
+        // The page margin, left of every panel: the wheel there turns the page, not a list.
+        await Xdo("mousemove", "--window", window, "8", "300");
+        for (int i = 0; i < 10; i++) await Xdo("click", "5");
+        var second = await run;
+        Assert.True(second.ExitCode == 0, second.ToString());
+
+        var a = PngPicture.Load(still);
+        var b = PngPicture.Load(scrolled);
+        Assert.Equal(0, PngPicture.CountDifferentPixels(a, b, 0, 0, 540, 110));
+        // The first panel's heading has moved away from where it stands on the still page.
+        Assert.True(PngPicture.CountDifferentPixels(a, b, 40, 150, 200, 50) > 1500, "the page did not scroll");
+    }
+
+    /// <summary>Runs xdotool against the test display and returns what it printed.</summary>
+    private async Task<string> Xdo(params string[] args)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("xdotool") { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = _fixture.Display.Name;
+        using var process = System.Diagnostics.Process.Start(start)!;
+        var output = await process.StandardOutput.ReadToEndAsync();
+        using var cancel = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+        await process.WaitForExitAsync(cancel.Token);
+        Assert.True(process.ExitCode == 0, "xdotool " + string.Join(' ', args) + " failed");
+        return output;
+    }
+
+    [Fact]
     public async Task AClickOnAGroupClearsItAndTheCubesAboveFall()
     {
         // The first run shows the board dealt from a fixed seed; the second replays it and clicks a group.
         string before = _fixture.ScratchFile("before.png"), after = _fixture.ScratchFile("after.png");
-        var first = await _fixture.RunGame("--seed", Seed, "--print-board", "--frames", "150", "--screenshot", before);
+        var first = await _fixture.RunGame("--mode", "work", "--seed", Seed, "--print-board", "--frames", "150", "--screenshot", before);
         Assert.True(first.ExitCode == 0, first.ToString());
         var board = ReadBoard(first.Output);
         var (x, y) = FindGroupCell(board);
         var click = $"{GridX + x * Cell + Cell / 2},{GridY + y * Cell + Cell / 2}@150";
 
-        var second = await _fixture.RunGame("--seed", Seed, "--print-board", "--frames", "300", "--click", click, "--screenshot", after);
+        var second = await _fixture.RunGame("--mode", "work", "--seed", Seed, "--print-board", "--frames", "300", "--click", click, "--screenshot", after);
         Assert.True(second.ExitCode == 0, second.ToString());
         Assert.Equal(board, ReadBoard(second.Output));
 
@@ -66,8 +102,8 @@ public sealed class GameWindowTests
         // The rows above the group fell, so a good part of its column changed.
         Assert.True(PngPicture.CountDifferentPixels(b, a, GridX + x * Cell, GridY, Cell, y * Cell + Cell) > Cell * Cell / 2,
             "nothing above the clicked cube moved");
-        // The title area did not change.
-        Assert.Equal(0, PngPicture.CountDifferentPixels(b, a, 0, 100, 720, 160));
+        // The screen below the board did not change.
+        Assert.Equal(0, PngPicture.CountDifferentPixels(b, a, 0, 1180, 720, 100));
     }
 
     /// <summary>The rows of the first board the game printed, top row first.</summary>

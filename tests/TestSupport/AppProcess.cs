@@ -39,16 +39,8 @@ public static class AppProcess
                ?? throw new FileNotFoundException("the game is not built: no App.dll under " + bin);
     }
 
-    private static string? FindRepositoryRoot(string start)
-    {
-        for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "CatCubes.sln"))) return dir.FullName;
-        return null;
-    }
-
-    /// <summary>Runs the game to its end; kills it and throws when it outlives the timeout.</summary>
-    public static async Task<AppRun> RunAsync(IEnumerable<string> args, string? display, string dataFolder, TimeSpan? timeout = null,
-        IReadOnlyDictionary<string, string>? environment = null)
+    /// <summary>Starts the game and leaves it running, its output redirected (read it or kill the process).</summary>
+    public static Process Start(IEnumerable<string> args, string? display, string dataFolder, IReadOnlyDictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -60,10 +52,23 @@ public static class AppProcess
         foreach (var a in args) start.ArgumentList.Add(a);
         if (display != null) start.Environment["DISPLAY"] = display;
         start.Environment["CATCUBES_DATA_DIR"] = dataFolder;
-        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
+        if (environment != null) foreach (var (k, v) in environment) start.Environment[k] = v;
+        return Process.Start(start) ?? throw new InvalidOperationException("dotnet could not be started");
+    }
 
+    public static string? FindRepositoryRoot(string start)
+    {
+        for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "CatCubes.sln"))) return dir.FullName;
+        return null;
+    }
+
+    /// <summary>Runs the game to its end; kills it and throws when it outlives the timeout.</summary>
+    public static async Task<AppRun> RunAsync(IEnumerable<string> args, string? display, string dataFolder, TimeSpan? timeout = null,
+        IReadOnlyDictionary<string, string>? environment = null)
+    {
         var clock = Stopwatch.StartNew();
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet could not be started");
+        using var process = Start(args, display, dataFolder, environment);
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
         using var cancel = new CancellationTokenSource(timeout ?? DefaultTimeout);

@@ -12,16 +12,19 @@ public sealed class HeadlessEngine : IDisposable
     public HeadlessBackend Backend { get; }
     public string DataFolder { get; }
 
-    private HeadlessEngine(float frameStep)
+    private HeadlessEngine(float frameStep, string? dataFolder)
     {
-        DataFolder = Path.Combine(Path.GetTempPath(), "catcubes-test-" + Guid.NewGuid().ToString("N"));
+        DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "catcubes-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
         Environment.SetEnvironmentVariable(AppPaths.DataDirVariable, DataFolder);
         Backend = new HeadlessBackend(frameStep);
         EngineHost.Start(Backend);
     }
 
-    public static HeadlessEngine Start(float frameStep = 0.25f) => new(frameStep);
+    public static HeadlessEngine Start(float frameStep = 0.25f) => new(frameStep, null);
+
+    /// <summary>A new start over an existing data folder, as when the game is started again.</summary>
+    public static HeadlessEngine Start(float frameStep, string dataFolder) => new(frameStep, dataFolder);
 
     /// <summary>Runs frames of the given length (exactly representable lengths keep float sums exact).</summary>
     public void Frames(int count, float dt = 0.25f)
@@ -41,10 +44,16 @@ public sealed class HeadlessEngine : IDisposable
         Frame();
     }
 
-    public void Dispose()
+    /// <summary>Shuts the engine down and leaves the data folder for the next start.</summary>
+    public void DisposeKeepingData()
     {
         EngineHost.Shutdown();
         Environment.SetEnvironmentVariable(AppPaths.DataDirVariable, null);
+    }
+
+    public void Dispose()
+    {
+        DisposeKeepingData();
         try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

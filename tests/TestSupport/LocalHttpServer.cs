@@ -35,6 +35,12 @@ public sealed record LocalHttpReply
     /// <summary>Never finish: accept the request and send nothing (or only <see cref="Raw"/>), keeping the connection open.</summary>
     public bool Hang { get; init; }
 
+    /// <summary>Send only this many body bytes (the headers still announce the whole body), then close or, with <see cref="Hang"/>, stall.</summary>
+    public long? BodyLimit { get; init; }
+
+    /// <summary>Pace the body at about this many bytes a second; 0 sends at full speed.</summary>
+    public long BytesPerSecond { get; init; }
+
     public override string ToString() => Raw != null ? "raw reply" : Hang ? "no reply" : "status " + Status + ", " + Body.Length + " bytes";
 
     public static LocalHttpReply Text(string body, int status = 200) => new() { Status = status, Body = Encoding.UTF8.GetBytes(body) };
@@ -124,10 +130,15 @@ public sealed class LocalHttpServer : IDisposable
                 {
                     await Stream(stream, reply);
                 }
-                else if (reply.Raw != null || !reply.Hang)
+                else if (reply.Raw != null)
                 {
-                    await stream.WriteAsync(reply.Raw ?? Compose(reply), _stop.Token);
+                    await stream.WriteAsync(reply.Raw, _stop.Token);
                     await stream.FlushAsync(_stop.Token);
+                }
+                else if (!reply.Hang || reply.BodyLimit != null)
+                {
+                    await stream.WriteAsync(ComposeHead(reply), _stop.Token);
+                    await WriteBody(stream, reply);
                 }
                 if (reply.Hang) await Task.Delay(Timeout.Infinite, _stop.Token);
                 client.Client.Shutdown(SocketShutdown.Send);
@@ -153,18 +164,44 @@ public sealed class LocalHttpServer : IDisposable
         }
     }
 
-    private static byte[] Compose(LocalHttpReply reply)
+    private async Task WriteBody(NetworkStream stream, LocalHttpReply reply)
+    {
+        long limit = Math.Min(reply.BodyLimit ?? reply.Body.Length, reply.Body.Length);
+        int chunk = reply.BytesPerSecond > 0 ? (int)Math.Clamp(reply.BytesPerSecond / 50, 1, 64 * 1024) : 256 * 1024;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (long sent = 0; sent < limit;)
+        {
+            int n = (int)Math.Min(chunk, limit - sent);
+            await stream.WriteAsync(reply.Body.AsMemory((int)sent, n), _stop.Token);
+            sent += n;
+            if (reply.BytesPerSecond > 0)
+            {
+                var due = TimeSpan.FromSeconds((double)sent / reply.BytesPerSecond) - clock.Elapsed;
+                if (due > TimeSpan.Zero) await Task.Delay(due, _stop.Token);
+            }
+        }
+        await stream.FlushAsync(_stop.Token);
+    }
+
+    private static byte[] ComposeHead(LocalHttpReply reply)
     {
         var head = new StringBuilder();
         head.Append("HTTP/1.1 ").Append(reply.Status.ToString(CultureInfo.InvariantCulture)).Append(' ')
-            .Append(reply.Status < 400 ? "OK" : "Error").Append("\r\n");
+            .Append(Reason(reply.Status)).Append("\r\n");
         head.Append("Content-Type: ").Append(reply.ContentType).Append("\r\n");
         head.Append("Content-Length: ").Append(reply.Body.Length.ToString(CultureInfo.InvariantCulture)).Append("\r\n");
         foreach (var (k, v) in reply.Headers) head.Append(k).Append(": ").Append(v).Append("\r\n");
         head.Append("Connection: close\r\n\r\n");
-        var headBytes = Encoding.ASCII.GetBytes(head.ToString());
-        return [.. headBytes, .. reply.Body];
+        return Encoding.ASCII.GetBytes(head.ToString());
     }
+
+    private static string Reason(int status) => status switch
+    {
+        206 => "Partial Content",
+        416 => "Range Not Satisfiable",
+        < 400 => "OK",
+        _ => "Error",
+    };
 
     private static async Task<LocalHttpRequest?> ReadRequest(NetworkStream stream)
     {

@@ -1,6 +1,7 @@
+// Kept in the namespace the engine tests have always used, so their files need no change.
 using Engine.Fonts;
 
-namespace TestSupport;
+namespace Engine.Tests.Support;
 
 /// <summary>
 /// Fonts for text tests, opened once per run: the game's committed CJK font when it is in the

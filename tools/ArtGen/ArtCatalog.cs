@@ -52,11 +52,9 @@ public static class ArtCatalog
         yield return new Artwork("UI/BarFill.png", UiKitPainter.BarWidth, UiKitPainter.BarHeight, UiKitPainter.DrawBarFill);
         yield return new Artwork("UI/Feed_Full.png", UiKitPainter.IconSize, UiKitPainter.IconSize, c => UiKitPainter.DrawFeed(c, true));
         yield return new Artwork("UI/Feed_Empty.png", UiKitPainter.IconSize, UiKitPainter.IconSize, c => UiKitPainter.DrawFeed(c, false));
-        foreach (var icon in IconPainter.Names)
-        {
-            string name = icon;
-            yield return new Artwork($"Icon/{name}.png", IconPainter.Size, IconPainter.Size, c => IconPainter.Draw(c, name));
-        }
+        yield return new Artwork("Icon/gold.png", UiKitPainter.IconSize, UiKitPainter.IconSize, UiKitPainter.DrawCoin);
+        yield return new Artwork("Icon/xin.png", UiKitPainter.IconSize, UiKitPainter.IconSize, UiKitPainter.DrawHeart);
+        yield return new Artwork("Icon/raffle.png", UiKitPainter.IconSize, UiKitPainter.IconSize, UiKitPainter.DrawTicket);
 
         foreach (var tip in TipBannerPainter.Tips)
             yield return new Artwork($"EliminateTip/Tip_{tip.Name}.png", TipBannerPainter.Width, TipBannerPainter.Height,

@@ -57,7 +57,7 @@ public sealed class RoomScene : Behaviour
     private float _shownFill = -1f;
 
     /// <summary>Games credited since the room opened.</summary>
-    public int GamesCredited => _result.GamesCredited;
+    public int GamesCredited => _result?.GamesCredited ?? 0;
 
     public MapController Map => _logic.MapController;
 
@@ -69,6 +69,20 @@ public sealed class RoomScene : Behaviour
 
     /// <summary>Raised after every deal with the board (a line a row, top row first).</summary>
     public event Action<string>? Dealt;
+
+    /// <summary>Raised in the frame after every clear, with the board left.</summary>
+    public event Action<string>? Cleared;
+
+    private bool _clearedPending;
+    private Action<EventArg>? _onClear;
+
+    /// <summary>Raised each time the board has settled after a clear and takes taps again, with the board.</summary>
+    public event Action<string>? Settled;
+
+    /// <summary>Raised when a game was credited, with a line: how it ended, its score and its coins.</summary>
+    public event Action<string>? Finished;
+
+    private bool _wasLocked;
 
     public static RoomScene Build(GameModel mode, Action<string>? onDealt = null)
     {
@@ -106,7 +120,7 @@ public sealed class RoomScene : Behaviour
         _bar.Color = Accent;
         _bar.Type = ImageType.Filled;
         _bar.CornerRadius = 13;
-        _progressText = AddText(_barBack.SceneObject, "BarText", 22, Vector2.Zero, Color.White, bold: true);
+        _progressText = AddText(_barBack.SceneObject, "BarText", 22, Vector2.Zero, Ink, bold: true);
         _progressText.RectTransform!.Stretch();
 
         foreach (var size in new[] { "8x8", "10x8", "10x10" })
@@ -167,6 +181,8 @@ public sealed class RoomScene : Behaviour
         _result.Credited += OnCredited;
         _onReset = _ => OnGameReset();
         EventManager.Instance.BindEvent(GameEventCode.ResetGameView, _onReset);
+        _onClear = _ => _clearedPending = true;
+        EventManager.Instance.BindEvent(GameEventCode.OnEliminateCube, _onClear);
         _shakeListener.SingeAcceleration = () => _content.Shake(0.12f, 1f);
 
         _logic = _mode == GameModel.Work ? new WorkGameLogic(records) : new PlayGameLogic(records);
@@ -206,7 +222,19 @@ public sealed class RoomScene : Behaviour
 
     protected override void Update()
     {
-        if (_logic?.GameCommonData != null) Refresh();
+        if (_logic?.GameCommonData == null) return;
+        Refresh();
+        if (_tip.SceneObject.ActiveSelf && _tipTimer == null)
+            _tipTimer = GameUpdateMgr.Instance.CreateTimer(SceneObject, TipSeconds, _hideTip ??= HideTip);
+        if (_clearedPending)
+        {
+            _clearedPending = false;
+            Cleared?.Invoke(Describe());
+        }
+        var room = RoomManager.Instance;
+        bool locked = room == null || room.HasLock;
+        if (_wasLocked && !locked && room!.HasGaming) Settled?.Invoke(Describe());
+        _wasLocked = locked;
     }
 
     private void Refresh()
@@ -249,11 +277,18 @@ public sealed class RoomScene : Behaviour
         var floating = _floating[_nextFloating];
         _nextFloating = (_nextFloating + 1) % FloatingTexts;
         floating.Show("+ " + score.ToString(CultureInfo.InvariantCulture), new Vector2(at.X, at.Y + 20));
-        if (_tip.SceneObject.ActiveSelf)
-        {
-            _tipTimer?.Kill();
-            _tipTimer = GameUpdateMgr.Instance.CreateTimer(SceneObject, TipSeconds, () => _tip.SceneObject.SetActive(false));
-        }
+        // Each clear takes the last tip away; a large one shows its own right after.
+        _tip.SceneObject.SetActive(false);
+        _tipTimer?.Kill();
+        _tipTimer = null;
+    }
+
+    private Action? _hideTip;
+
+    private void HideTip()
+    {
+        _tip.SceneObject.SetActive(false);
+        _tipTimer = null;
     }
 
     private void OnCoinsShown(int amount, Vector3 at, CoinType type)
@@ -281,6 +316,8 @@ public sealed class RoomScene : Behaviour
             ? "金币 +" + NumberText(data.TotalCoin)
             : "成长点 +" + NumberText(data.TotalCoin) + (data.HasCompleteCurMission ? "  过关！" : "");
         ShowMessage(reason + "\n" + gain);
+        Finished?.Invoke(string.Create(CultureInfo.InvariantCulture,
+            $"{(data.IsPerfectClear ? "perfect" : data.GameDuration > 0 && data.GameTimeProgress <= 0 ? "time" : "no-moves")} score={data.Score} coins={data.TotalCoin}"));
     }
 
     private void ShowMessage(string text) => _message.Value = text;
@@ -300,6 +337,7 @@ public sealed class RoomScene : Behaviour
     protected override void OnDestroy()
     {
         if (_onReset != null) EventManager.Instance.UnBindEvent(GameEventCode.ResetGameView, _onReset);
+        if (_onClear != null) EventManager.Instance.UnBindEvent(GameEventCode.OnEliminateCube, _onClear);
         _scoring?.Dispose();
         _result?.Dispose();
     }

@@ -150,7 +150,8 @@ public sealed class TextLayout
         while (i < n)
         {
             int c = chars[i].Codepoint;
-            if (c == '\n')
+            // A carriage return breaks the line too, unless a line feed follows (one break for the pair).
+            if (c == '\n' || c == '\r' && (i + 1 >= n || chars[i + 1].Codepoint != '\n'))
             {
                 lines.Add((lineStart, i));
                 lineStart = i + 1;

@@ -33,6 +33,7 @@ public sealed class WebRequest : IDisposable
     private bool _sent;
     private long _downloaded;
     private long _contentLength = -1;
+    private long _receivedStatus;
     private Dictionary<string, string>? _responseHeaders;
     private Encoding? _textEncoding;
     private byte[]? _bytes;
@@ -90,6 +91,9 @@ public sealed class WebRequest : IDisposable
 
     /// <summary>Body bytes received so far; safe to read from the main thread while the request runs.</summary>
     public long DownloadedBytes => Interlocked.Read(ref _downloaded);
+
+    /// <summary>The HTTP status once the reply's headers arrived (0 before); safe to poll while the request runs.</summary>
+    public long ReceivedStatus => Interlocked.Read(ref _receivedStatus);
 
     /// <summary>The length of the reply body the server announced; -1 when it announced none.</summary>
     public long ContentLength => Interlocked.Read(ref _contentLength);
@@ -174,6 +178,7 @@ public sealed class WebRequest : IDisposable
         var token = _cancel.Token;
         using var reply = await _client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
         outcome.Status = (long)reply.StatusCode;
+        Interlocked.Exchange(ref _receivedStatus, outcome.Status);
         outcome.Headers = CollectHeaders(reply);
         outcome.Encoding = EncodingOf(reply.Content.Headers.ContentType);
         long? announced = reply.Content.Headers.ContentLength;

@@ -87,7 +87,7 @@ public static partial class Assets
             var path = dir + "/" + a.name;
             _assetLocation[dir].Add(path);
             if (a.bundle >= 0 && a.bundle < manifest.bundles.Length) _assetToBundles[path] = manifest.bundles[a.bundle].name;
-            else Log.Error(string.Format("{0} bundle {1} not exist.", path, a.bundle));
+            else Engine.Log.Error(string.Format("{0} bundle {1} not exist.", path, a.bundle));
         }
         foreach (var path in TemplateRegistry.Paths) AddTemplateLocation(path);
         _onInited?.Invoke();

@@ -15,7 +15,7 @@ public static partial class Assets
     {
         if (string.IsNullOrEmpty(path))
         {
-            Log.Error("invalid path");
+            Engine.Log.Error("invalid path");
             return null;
         }
         if (_assets.TryGetValue(path, out var existing))
@@ -32,7 +32,7 @@ public static partial class Assets
         {
             // Web loads have no caller; a URL path gets the plain request and ends with its error,
             // so no outside text can make the registry read arbitrary local files.
-            if (UrlPrefixes.Any(p => path.StartsWith(p, StringComparison.Ordinal))) Log.Warning("web assets are not served: " + path);
+            if (UrlPrefixes.Any(p => path.StartsWith(p, StringComparison.Ordinal))) Engine.Log.Warning("web assets are not served: " + path);
             request = new AssetRequest();
         }
         request.url = path;
@@ -58,7 +58,7 @@ public static partial class Assets
     {
         if (string.IsNullOrEmpty(name))
         {
-            Log.Error("assetBundleName == null");
+            Engine.Log.Error("assetBundleName == null");
             return null;
         }
         name = RemapVariantName(name);
@@ -104,7 +104,7 @@ public static partial class Assets
         }
         if (picked != null) return picked;
         if (first == null) return name;
-        Log.Warning("Ambiguous asset bundle variant chosen because there was no matching active variant: " + first);
+        Engine.Log.Warning("Ambiguous asset bundle variant chosen because there was no matching active variant: " + first);
         return first;
     }
 
@@ -112,7 +112,7 @@ public static partial class Assets
     {
         if (string.IsNullOrEmpty(path))
         {
-            Log.Error("invalid path");
+            Engine.Log.Error("invalid path");
             return null;
         }
         path = GetExistPath(path);
@@ -136,7 +136,7 @@ public static partial class Assets
             var candidate = p + "/" + path;
             if (_assetToBundles.ContainsKey(candidate) || TemplateRegistry.IsScene(candidate)) return candidate;
         }
-        Log.Error("资源没有收集打包" + path);
+        Engine.Log.Error("资源没有收集打包" + path);
         return path;
     }
 }

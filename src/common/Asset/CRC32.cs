@@ -16,6 +16,8 @@ public sealed class CRC32 : HashAlgorithm
     private readonly uint _seed;
     private readonly uint[] _table;
     private uint _hash;
+    // The standard polynomial and seed are the library's vectorised CRC-32, many times faster than the table.
+    private readonly System.IO.Hashing.Crc32? _standard;
 
     public CRC32() : this(DefaultPolynomial, DefaultSeed) { }
 
@@ -23,20 +25,30 @@ public sealed class CRC32 : HashAlgorithm
     {
         _table = InitializeTable(polynomial);
         _seed = _hash = seed;
+        if (polynomial == DefaultPolynomial && seed == DefaultSeed) _standard = new System.IO.Hashing.Crc32();
         HashSizeValue = 32;
     }
 
     public override int HashSize => 32;
 
-    public override void Initialize() => _hash = _seed;
+    public override void Initialize()
+    {
+        _hash = _seed;
+        _standard?.Reset();
+    }
 
-    protected override void HashCore(byte[] array, int ibStart, int cbSize) => _hash = CalculateHash(_table, _hash, array, ibStart, cbSize);
+    protected override void HashCore(byte[] array, int ibStart, int cbSize) => HashCore(array.AsSpan(ibStart, cbSize));
 
-    protected override void HashCore(ReadOnlySpan<byte> source) => _hash = CalculateHash(_table, _hash, source);
+    protected override void HashCore(ReadOnlySpan<byte> source)
+    {
+        if (_standard != null) _standard.Append(source);
+        else _hash = CalculateHash(_table, _hash, source);
+    }
 
     protected override byte[] HashFinal()
     {
-        uint value = ~_hash;
+        uint value = _standard?.GetCurrentHashAsUInt32() ?? ~_hash;
+        _standard?.Reset();
         HashValue = new[] { (byte)(value >> 24), (byte)(value >> 16), (byte)(value >> 8), (byte)value };
         return HashValue;
     }

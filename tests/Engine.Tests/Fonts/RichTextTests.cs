@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Fonts;
 using Engine.Rendering;
+using Engine.Tests.Support;
 using TestSupport;
 
 namespace Engine.Tests.Fonts;
@@ -79,6 +80,7 @@ public sealed class RichTextTests : IDisposable
     {
         var settings = new TextLayoutSettings { Font = TestFonts.Cjk, FontSize = 40f };
         Assert.Equal(3, TextLayout.Build("一\n二\r\n三", settings).Lines.Count);
+        Assert.Equal(2, TextLayout.Build("完成\r<color=grey>(说明)</color>", settings).Lines.Count);
 
         var font = TestFonts.Cjk;
         float kern = font.Kerning('A', 'V', 40f);

@@ -1,4 +1,3 @@
-using TestSupport;
 using Engine.Fonts;
 using Engine.Headless;
 using Engine.Tests.Support;

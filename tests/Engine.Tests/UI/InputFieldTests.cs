@@ -1,4 +1,3 @@
-using TestSupport;
 using Engine.Headless;
 using Engine.Pointer;
 using Engine.Tests.Support;

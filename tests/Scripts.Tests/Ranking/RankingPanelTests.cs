@@ -11,6 +11,7 @@ using PlumeView;
 using Scripts.System.ScriptListener;
 using Scripts.Views;
 using Scripts.Views.Ranking;
+using Engine.Tests.Support;
 using TestSupport;
 using UI;
 using UI.UITools.ScrollView;

@@ -168,6 +168,34 @@ public sealed class LayoutHelperTests : IDisposable
         Assert.Single(calls, c => c.Kind == DrawKind.Rect);
     }
 
+    [Theory]
+    [InlineData(1080f, 1920f, 1f)]
+    [InlineData(720f, 1600f, 0.9f)]
+    public void Effects_shrink_only_on_a_screen_narrower_than_the_design(float width, float height, float factor)
+    {
+        var canvas = WidgetFixture.Canvas();
+        SceneObject root;
+        EffectScaleAdjust adjust;
+        Image spark, hidden;
+        using (Lifecycle.Suspend())
+        {
+            root = SceneObject.CreateUI("Effects", canvas);
+            spark = SceneObject.CreateUI("Spark", root).AddComponent<Image>();
+            spark.Transform.LocalScale = new Vector3(2f);
+            hidden = SceneObject.CreateUI("Hidden", root).AddComponent<Image>();
+            hidden.SceneObject.SetActive(false);
+            adjust = root.AddComponent<EffectScaleAdjust>();
+            adjust.EffectType = typeof(Image);
+            adjust._isAutoAdjust = false;
+        }
+        Assert.Equal(2, adjust._scaleDataAry.Count);
+
+        adjust.Adjust(width, height);
+
+        Assert.Equal(2f * factor, spark.Transform.LocalScale.X, 4);
+        Assert.Equal(factor, hidden.Transform.LocalScale.Y, 4);
+    }
+
     [Fact]
     public void A_list_given_back_twice_in_a_row_is_pooled_once()
     {

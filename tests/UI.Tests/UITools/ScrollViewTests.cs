@@ -160,6 +160,64 @@ public sealed class ScrollViewTests : IDisposable
     }
 
     [Fact]
+    public void A_shorter_list_shown_at_the_far_end_rebinds_its_cells_and_comes_back_to_the_start()
+    {
+        var view = List(1000, out _);
+        view.JumpTo(999, 1f);
+        Frame();
+        view.UpdateData(new List<string> { "item 0", "item 1", "item 2", "item 3", "item 4" });
+        Frames(60);
+        Assert.Equal(0f, view.Scroller.Position);
+        Assert.Equal(new[] { 0, 1, 2, 3, 4 }, view.ShownLines.Keys.OrderBy(k => k));
+        AssertCellsMatch(view);
+    }
+
+    [Fact]
+    public void A_horizontal_list_measures_its_cells_across_and_lays_them_left_to_right()
+    {
+        var viewport = Viewport();
+        var view = viewport.AddComponent<CommonScrollView>();
+        view.Direction = ScrollDirection.Horizontal;
+        view.cellPrefab = CellTemplate(viewport, new Vector2(150, 300), grid: false);
+        view.Init();
+        view.UpdateData(Enumerable.Range(0, 50).ToList());
+        Assert.Equal(150f, view.CellSize);
+        Frame();
+        Assert.Equal(4, view.ShownLineCount);
+
+        // A left drag brings later cells in from the right.
+        _engine.Backend.MovePointer(500, 640);
+        _engine.Backend.SetButton(0, true);
+        Frame();
+        for (int x = 450; x >= 200; x -= 50) { _engine.Backend.MovePointer(x, 640); Frame(); }
+        _engine.Backend.SetButton(0, false);
+        Frame();
+        Assert.True(view.Scroller.Position > 200f);
+        foreach (var (index, line) in view.ShownLines)
+        {
+            Assert.Equal(index, line.GetComponent<RecordingLogic>()!.Item);
+            Assert.Equal(view.LineOffset(index) + 75f - view.Scroller.Position, line.RectTransform!.AnchoredPosition.X, 2);
+        }
+    }
+
+    [Fact]
+    public void A_drag_held_still_before_the_release_does_not_fling()
+    {
+        var view = List(1000, out _);
+        Frame();
+        _engine.Backend.MovePointer(360, 1000);
+        _engine.Backend.SetButton(0, true);
+        Frame();
+        for (int y = 900; y >= 500; y -= 100) { _engine.Backend.MovePointer(360, y); Frame(); }
+        Frames(10);
+        _engine.Backend.SetButton(0, false);
+        Frame();
+        float released = view.Scroller.Position;
+        Frames(30);
+        Assert.Equal(released, view.Scroller.Position);
+    }
+
+    [Fact]
     public void Dragging_past_an_end_springs_back()
     {
         var view = List(30, out _);

@@ -16,6 +16,7 @@ public sealed class Scroller : Behaviour, IBeginDragHandler, IDragHandler, IEndD
     private float _dragStartPosition;
     private float _dragDistance;
     private int _selected = -1;
+    private int _lastDragFrame;
 
     private bool _animating;
     private float _animFrom, _animTo, _animTime, _animDuration;
@@ -123,6 +124,7 @@ public sealed class Scroller : Behaviour, IBeginDragHandler, IDragHandler, IEndD
         // Content follows the pointer: dragging up (or left) brings later items in.
         float pixels = Direction == ScrollDirection.Vertical ? eventData.Delta.Y : -eventData.Delta.X;
         _dragDistance += pixels;
+        _lastDragFrame = Time.FrameCount;
         float wanted = _dragStartPosition + _dragDistance / UnitSize;
         float next = Loop ? wanted : Resist(wanted);
         float dt = Time.UnscaledDeltaTime;
@@ -155,7 +157,12 @@ public sealed class Scroller : Behaviour, IBeginDragHandler, IDragHandler, IEndD
         else SetPosition(target);
     }
 
-    protected internal override void Update() => Step(Time.UnscaledDeltaTime);
+    protected internal override void Update()
+    {
+        // A pointer held still before the release throws nothing.
+        if (_dragging && Time.FrameCount - _lastDragFrame > 1) _velocity = 0f;
+        Step(Time.UnscaledDeltaTime);
+    }
 
     /// <summary>One frame of motion (called by the frame loop).</summary>
     internal void Step(float dt)

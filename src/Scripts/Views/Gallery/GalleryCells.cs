@@ -34,8 +34,8 @@ public sealed class GalleryRankCell : ScrollCellLogic
     public override void OnRefresh(object? obj) { }
 }
 
-/// <summary>A sticker of the gallery's grid.</summary>
-public sealed class GalleryStickerCell : ScrollCellLogic
+/// <summary>A picture with a caption: a sticker of the gallery's grid.</summary>
+public class GalleryPictureCell : ScrollCellLogic
 {
     public Image? Picture;
     public Text? Caption;
@@ -53,3 +53,14 @@ public sealed class GalleryStickerCell : ScrollCellLogic
 }
 
 public sealed record GalleryRow(int Rank, string Name, long Score);
+
+/// <summary>A cat stage of the gallery's carousel: larger and clearer the nearer it stands to the middle.</summary>
+public sealed class GalleryCatCell : GalleryPictureCell
+{
+    public override void OnUpdatePosition(float position)
+    {
+        float near = 1f - MathF.Min(1f, MathF.Abs(position - 0.5f) * 2.2f);
+        Transform.LocalScale = new global::System.Numerics.Vector3(0.7f + 0.3f * near);
+        if (Picture != null) Picture.Color = new Color(1f, 1f, 1f, 0.45f + 0.55f * near);
+    }
+}

@@ -128,7 +128,7 @@ public sealed partial class GalleryScene
         var back = UiLook.Place(cell, "Back", 0, 0, 140, 164).AddComponent<Image>();
         back.CornerRadius = 20f;
         back.Color = new Color(1f, 0.97f, 0.93f);
-        var logic = cell.AddComponent<GalleryStickerCell>();
+        var logic = cell.AddComponent<GalleryPictureCell>();
         logic.Picture = UiLook.Icon(cell, "Picture", UiLook.Sprite("Texture/StickerIcon/0.png"), 20, 10, 100);
         logic.Caption = UiLook.Label(cell, "Caption", "", UiLook.TextSize.Small, UiLook.Palette.Body, 0, 114, 140, 44, TextAnchor.MiddleCenter);
         cell.AddComponent<CommonGridCell>().cellLogic = logic;

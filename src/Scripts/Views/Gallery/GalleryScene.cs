@@ -79,6 +79,7 @@ public sealed partial class GalleryScene : Behaviour
         BuildInputs(content);
         BuildFeed(content);
         BuildColours(content);
+        BuildMore(content);
         BuildList(content);
         BuildGrid(content);
         _content.SizeDelta = new Vector2(Width, _y);
@@ -371,15 +372,26 @@ public sealed partial class GalleryScene : Behaviour
         hubPrototype._duration = 0.9f;
         hubTemplate.SceneObject.SetActive(false);
         var parked = new Stack<WorkGameHub>();
-        Every(0.7f, () =>
+        var rises = new Dictionary<WorkGameHub, FernTween>();
+        void Pop(string text)
         {
             var hub = parked.Count > 0 ? parked.Pop() : SceneObject.Instantiate(hubTemplate.SceneObject, panel).GetComponent<WorkGameHub>()!;
             hub.SceneObject.SetActive(true);
             var rt = hub.RectTransform!;
             var from = new Vector3(Inset + 130 + _random.Next(0, 60), -176 - _random.Next(0, 40), 0);
-            rt.MoveTo(from, from + new Vector3(0, 60, 0), 0.9f, FernEaseMethod.OutQuad, true, null, TweenType.Ui);
-            hub.ShowObject(h => { h.SceneObject.SetActive(false); parked.Push(h); }, "+" + _random.Next(3, 40).ToString(CultureInfo.InvariantCulture));
-        });
+            // A finished tween stays with its drive until killed: each hub keeps just its last one.
+            if (rises.TryGetValue(hub, out var old)) old.Kill();
+            var rise = rt.MoveTo(from, from + new Vector3(0, 60, 0), 0.9f, FernEaseMethod.OutQuad, true, null, TweenType.Ui);
+            if (rise != null) rises[hub] = rise;
+            hub.ShowObject(h => { h.SceneObject.SetActive(false); parked.Push(h); }, text);
+        }
+        Every(0.7f, () => Pop("+" + _random.Next(3, 40).ToString(CultureInfo.InvariantCulture)));
+
+        // An invisible, larger hit area around the cat: a tap pets it.
+        var petArea = UiLook.Place(panel, "PetArea", Inset - 10, 150, 170, 160);
+        petArea.AddComponent<RaycastMask>();
+        petArea.AddComponent<Button>().OnClick.AddListener(() => Pop("喵~"));
+        UiLook.Label(panel, "PetHint", "点小猫", UiLook.TextSize.Small, UiLook.Palette.Soft, 170, 270, 150, 40);
 
         var area = UiLook.Place(panel, "TipArea", 330, 160, 320, 150);
         var areaBack = area.AddComponent<Image>();
