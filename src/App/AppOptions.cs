@@ -6,7 +6,7 @@ namespace App;
 public sealed class AppOptions
 {
     public const string Usage =
-        "usage: App [--headless] [--frames N] [--screenshot PATH.png] [--exit-after-screenshot] [--click X,Y@FRAME]... [--seed N] [--print-board] [--mode play|work] [--frame-times PATH.csv] [--gallery]\n" +
+        "usage: App [--headless] [--frames N] [--screenshot PATH.png] [--exit-after-screenshot] [--click X,Y@FRAME]... [--seed N] [--print-board] [--mode play|work] [--frame-times PATH.csv] [--gallery] [--leaderboard] [--demo NAME]\n" +
         "  --headless               run without a window (nothing is shown; combine with --frames)\n" +
         "  --frames N               quit after N frames\n" +
         "  --screenshot PATH.png    save what the window shows: after frame N with --frames, else when the game quits\n" +
@@ -18,6 +18,8 @@ public sealed class AppOptions
         "  --mode play|work         the game the room opens with (default play)\n" +
         "  --frame-times PATH.csv   write the time between frames, in milliseconds, one frame a line, when the game quits\n" +
         "  --gallery                show every interface widget on one scrollable screen instead of the board\n" +
+        "  --leaderboard            open the weekly leaderboard instead of the board\n" +
+        "  --demo NAME              over the board: ad (a rewarded video), blur, tip, curtain, toast or guide\n" +
         "  --help                   show this text";
 
     public bool Headless { get; private set; }
@@ -31,6 +33,8 @@ public sealed class AppOptions
     public string? FrameTimesPath { get; private set; }
     public Scripts.Game.Data.GameModel Mode { get; private set; } = Scripts.Game.Data.GameModel.Gameplay;
     public bool Gallery { get; private set; }
+    public bool Leaderboard { get; private set; }
+    public string? Demo { get; private set; }
 
     /// <summary>The frame after which the screenshot is taken, or null when it is taken at quit.</summary>
     public int? ScreenshotFrame => ScreenshotPath == null ? null : Frames ?? (ExitAfterScreenshot ? 1 : null);
@@ -61,6 +65,13 @@ public sealed class AppOptions
                     };
                     break;
                 case "--gallery": options.Gallery = true; break;
+                case "--leaderboard": options.Leaderboard = true; break;
+                case "--demo":
+                    var d = Value(args, ref i, arg);
+                    if (Array.IndexOf(EffectDemo.Names, d) < 0)
+                        throw new FormatException("--demo needs one of " + string.Join(", ", EffectDemo.Names) + ", not \"" + d + "\"");
+                    options.Demo = d;
+                    break;
                 case "--seed":
                     var s = Value(args, ref i, arg);
                     if (!int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))

@@ -6,6 +6,9 @@ using App.Board;
 using Core.Utils.Extend;
 using Engine.Raylib;
 using Scripts.System.RandomPool;
+using Scripts.System.RenderFeature;
+using Scripts.System.ScriptListener;
+using Scripts.Views;
 
 namespace App;
 
@@ -60,21 +63,31 @@ public static class Program
                 ListExtend.Reseed(seed);
                 RandomUtils.Reseed(seed);
             }
-            GameContent.Open(() =>
+            GameRenderPipeline.Install();
+            if (options.Gallery) GameContent.Open(() =>
             {
-                if (options.Gallery) _ = Scripts.Views.Gallery.GalleryScene.Build();
-                else
-                {
-                    var room = RoomScene.Build(options.Mode);
-                    if (options.PrintBoard)
-                    {
-                        room.Dealt += board => Console.WriteLine("board " + board);
-                        room.Cleared += board => Console.WriteLine("cleared " + board);
-                        room.Ready += () => Console.WriteLine("ready");
-                        room.Finished += line => Console.WriteLine("over " + line);
-                    }
-                }
+                _ = Scripts.Views.Gallery.GalleryScene.Build();
                 session.ScreenBuilt();
+            });
+            else if (options.Leaderboard) GameContent.Open(() =>
+            {
+                LeaderboardScreen.Open();
+                session.ScreenBuilt();
+            });
+            else GameContent.Open(() =>
+            {
+                // The views every screen shares, the effect layer over them, and the game's services
+                // (the close button then leaves through the game's exit).
+                CommonViews.Install().OpenView(UIPanel.ScreenEffectPanel);
+                GameManager.Instance!.Rouse();
+                var room = RoomScene.Build(options.Mode);
+                session.ScreenBuilt();
+                if (options.Demo != null) EffectDemo.Start(options.Demo, Console.Out);
+                if (!options.PrintBoard) return;
+                room.Dealt += board => Console.WriteLine("board " + board);
+                room.Cleared += board => Console.WriteLine("cleared " + board);
+                room.Ready += () => Console.WriteLine("ready");
+                room.Finished += line => Console.WriteLine("over " + line);
             });
             int exitCode = EngineHost.Run();
             return session.Failed && exitCode == 0 ? 1 : exitCode;

@@ -19,6 +19,8 @@ public sealed class AppOptionsTests
     [InlineData("--exit-after-screenshot")]
     [InlineData("--mode")]
     [InlineData("--mode Work")]
+    [InlineData("--demo")]
+    [InlineData("--demo sparkle")]
     public void RejectsBadCommandLines(string commandLine)
     {
         var e = Assert.Throws<FormatException>(() => AppOptions.Parse(commandLine.Split(' ')));

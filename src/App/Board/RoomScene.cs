@@ -90,7 +90,8 @@ public sealed class RoomScene : Behaviour
         using (Lifecycle.Suspend())
         {
             var canvasObject = SceneObject.CreateUI("RoomCanvas");
-            canvasObject.AddComponent<Canvas>();
+            // The board is the game world: the game camera draws it, under its blur and grey.
+            canvasObject.AddComponent<Canvas>().RenderedByGameCamera = true;
             scene = canvasObject.AddComponent<RoomScene>();
             scene._mode = mode;
             if (onDealt != null) scene.Dealt += onDealt;

@@ -78,7 +78,9 @@ public static class EngineHost
             while (!Application.IsQuitting)
             {
                 // A SIGTERM or SIGINT leaves like the close button: one last frame, then the game ends.
-                if (backend.CloseRequested || ShutdownHooks.QuitRequested) Application.Quit(0);
+                if (ShutdownHooks.QuitRequested) Application.Quit(0);
+                // The close button leaves through the game's own exit when it has one.
+                else if (backend.CloseRequested) Application.RequestClose();
                 float dt = backend.WaitNextFrame();
                 RunFrame(dt);
             }
@@ -145,11 +147,15 @@ public static class EngineHost
         if (steps == MaxFixedStepsPerFrame) _fixedAccumulator = 0;
     }
 
+    // The world (drawers below order 0) goes through the game camera and its effects; the rest is drawn on top.
     private static void Draw(IRenderer renderer)
     {
         renderer.BeginFrame(ClearColor);
         int drawers = Snapshot(_drawers, ref _drawerSnapshot);
-        for (int i = 0; i < drawers; i++)
+        int world = 0;
+        while (world < drawers && _drawerSnapshot[world].DrawOrder < 0) world++;
+        Rendering.GameCameraFrame.Draw(renderer, _drawerSnapshot.AsSpan(0, world), ClearColor);
+        for (int i = world; i < drawers; i++)
         {
             var d = _drawerSnapshot[i];
             try { d.Draw(renderer); }
