@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Engine;
 using Engine.Backend;
 using Engine.Headless;
+using App.Board;
 using Core.Utils.Extend;
 using Engine.Raylib;
 using Scripts.System.RandomPool;
@@ -63,12 +64,16 @@ public static class Program
                 RandomUtils.Reseed(seed);
             }
             GameRenderPipeline.Install();
-            if (options.Gallery)
-                GameContent.Open(() =>
-                {
-                    _ = Scripts.Views.Gallery.GalleryScene.Build();
-                    session.ScreenBuilt();
-                });
+            if (options.Gallery) GameContent.Open(() =>
+            {
+                _ = Scripts.Views.Gallery.GalleryScene.Build();
+                session.ScreenBuilt();
+            });
+            else if (options.Leaderboard) GameContent.Open(() =>
+            {
+                LeaderboardScreen.Open();
+                session.ScreenBuilt();
+            });
             else GameFlow.Start(options, sinceStart, Console.Out, session.ScreenBuilt);
             int exitCode = EngineHost.Run();
             return session.Failed && exitCode == 0 ? 1 : exitCode;

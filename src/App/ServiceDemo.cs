@@ -32,7 +32,7 @@ public static class ServiceDemo
                 return true;
             case "curtain":
                 // Once the room runs at its pace, so a screenshot can catch the curtain on its way down.
-                GameUpdateMgr.Instance.CreateFrameTimer(CurtainFrame, () => ui.OpenLoading(() => output.WriteLine("curtain closed"), 1));
+                GameUpdateMgr.Instance.CreateFrameTimer(CurtainFrame, () => ui.OpenLoading(() => { output.WriteLine("curtain closed"); output.Flush(); }, 1));
                 return true;
             case "toast":
                 ui.OpenPropTip(string.Format(SystemScript.GoldToast, 300));

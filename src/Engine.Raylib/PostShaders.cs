@@ -24,12 +24,13 @@ internal sealed class PostShaders : IDisposable
         """;
 
     // A 3 x 3 Gaussian whose taps spread with the strength; bilinear taps between texels average
-    // four each, and the copy into a half-size target and back softens further.
+    // four each, and the copy into a half-size target and back softens further. Fewer, wider taps
+    // were tried and leave ghost copies of edges.
     public const string BlurSource = Header + """
         uniform float _blurOffset;
         void main()
         {
-            vec2 d = _texelSize * (6.0 * clamp(_blurOffset, 0.0, 1.0));
+            vec2 d = _texelSize * (4.0 * clamp(_blurOffset, 0.0, 1.0));
             vec4 sum = texture(texture0, fragTexCoord) * 0.25;
             sum += texture(texture0, fragTexCoord + vec2(d.x, 0.0)) * 0.125;
             sum += texture(texture0, fragTexCoord - vec2(d.x, 0.0)) * 0.125;

@@ -78,7 +78,9 @@ public static class EngineHost
             while (!Application.IsQuitting)
             {
                 // A SIGTERM or SIGINT leaves like the close button: one last frame, then the game ends.
-                if (backend.CloseRequested || ShutdownHooks.QuitRequested) Application.RequestClose();
+                if (ShutdownHooks.QuitRequested) Application.Quit(0);
+                // The close button leaves through the game's own exit when it has one.
+                else if (backend.CloseRequested) Application.RequestClose();
                 float dt = backend.WaitNextFrame();
                 RunFrame(dt);
             }
