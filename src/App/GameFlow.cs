@@ -32,19 +32,13 @@ public static class GameFlow
             var machine = GameStateManager.Instance;
             var mode = machine.GetCurStateMachine<StateRoom>()?.GameModel ?? options.Mode;
             var room = RoomScene.Build(mode);
-            if (options.PrintBoard)
-            {
-                room.Dealt += board => output.WriteLine("board " + board);
-                room.Cleared += board => output.WriteLine("cleared " + board);
-                room.Ready += () => output.WriteLine("ready");
-                room.Finished += line => output.WriteLine("over " + line);
-            }
+            if (options.PrintBoard) PrintBoards(room, output);
             AddBackButton(room.SceneObject);
         });
         // The board room joins its game to the room when it starts; the state only opens the curtain.
         StateRoom.JoinRoom = _ => GameFlowServices.CloseLoading(null);
 
-        bool homeReported = false, roomOpened = false, demoStarted = false;
+        bool homeReported = false, roomOpened = false;
         EngineHost.FrameEnded += () =>
         {
             var machine = GameStateManager.Instance;
@@ -55,16 +49,11 @@ public static class GameFlow
                 onFirstScreen?.Invoke();
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"home after {sinceStart.ElapsedMilliseconds} ms"));
                 output.Flush();
-                if ((options.HasMode || options.Demo != null) && !roomOpened)
+                if (options.HasMode && !roomOpened)
                 {
                     roomOpened = true;
                     machine.OpenState(GameState.GameRoom, options.Mode);
                 }
-            }
-            if (options.Demo != null && !demoStarted && machine.CurrentState == GameState.GameRoom && RoomManager.Instance?.GameLogic != null)
-            {
-                demoStarted = true;
-                EffectDemo.Start(options.Demo, output);
             }
         };
         LogStates(output, sinceStart);
@@ -77,6 +66,15 @@ public static class GameFlow
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"state {state} at frame {Time.FrameCount}, {sinceStart.ElapsedMilliseconds} ms"));
             output.Flush();
         };
+
+    /// <summary>Prints each board dealt, each clear, when the board takes taps again, and each game's end.</summary>
+    public static void PrintBoards(RoomScene room, TextWriter output)
+    {
+        room.Dealt += board => output.WriteLine("board " + board);
+        room.Cleared += board => output.WriteLine("cleared " + board);
+        room.Ready += () => output.WriteLine("ready");
+        room.Finished += line => output.WriteLine("over " + line);
+    }
 
     private static void AddBackButton(SceneObject canvas)
     {

@@ -13,12 +13,11 @@ public sealed class ServiceDemoTests
     public ServiceDemoTests(DisplayFixture fixture) => _fixture = fixture;
 
     [Theory]
-    // The demo starts once start-up has reached the room (near frame 100); its countdown runs 5 s.
-    [InlineData("360,1080@1000", "ad finished: rewarded")]       // the close button, after the countdown
-    [InlineData("590,66@250", "ad finished: not rewarded")]     // the skip button, during it
+    [InlineData("360,1080@600", "ad finished: rewarded")]       // the close button, after the countdown
+    [InlineData("590,66@60", "ad finished: not rewarded")]      // the skip button, during it
     public async Task A_rewarded_video_pays_only_when_watched_to_the_end(string click, string expected)
     {
-        var run = await _fixture.RunGame("--seed", Seed, "--demo", "ad", "--frames", "1100", "--click", click);
+        var run = await _fixture.RunGame("--seed", Seed, "--demo", "ad", "--frames", "700", "--click", click);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains(expected, run.Output);
@@ -28,8 +27,8 @@ public sealed class ServiceDemoTests
     public async Task The_blurred_board_keeps_its_layout_and_loses_its_edges_and_colour()
     {
         string plain = _fixture.ScratchFile("plain.png"), blurred = _fixture.ScratchFile("blurred.png");
-        var a = await _fixture.RunGame("--seed", Seed, "--mode", "play", "--frames", "400", "--screenshot", plain);
-        var b = await _fixture.RunGame("--seed", Seed, "--demo", "blur", "--frames", "400", "--screenshot", blurred);
+        var a = await _fixture.RunGame("--seed", Seed, "--demo", "board", "--frames", "90", "--screenshot", plain);
+        var b = await _fixture.RunGame("--seed", Seed, "--demo", "blur", "--frames", "90", "--screenshot", blurred);
         Assert.True(a.ExitCode == 0 && b.ExitCode == 0, a + "\n" + b);
 
         var sharp = PngPicture.Load(plain);
