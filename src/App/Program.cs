@@ -66,7 +66,12 @@ public static class Program
             GameRenderPipeline.Install();
             if (options.Gallery) GameContent.Open(() =>
             {
-                Scripts.Views.Gallery.GalleryScene.Build();
+                _ = Scripts.Views.Gallery.GalleryScene.Build();
+                session.ScreenBuilt();
+            });
+            else if (options.Leaderboard) GameContent.Open(() =>
+            {
+                LeaderboardScreen.Open();
                 session.ScreenBuilt();
             });
             else GameContent.Open(() =>
@@ -81,11 +86,7 @@ public static class Program
                 if (!options.PrintBoard) return;
                 room.Dealt += board => Console.WriteLine("board " + board);
                 room.Cleared += board => Console.WriteLine("cleared " + board);
-                room.Settled += board =>
-                {
-                    Console.WriteLine("settled " + board);
-                    Console.WriteLine("ready");
-                };
+                room.Ready += () => Console.WriteLine("ready");
                 room.Finished += line => Console.WriteLine("over " + line);
             });
             int exitCode = EngineHost.Run();
