@@ -25,6 +25,7 @@ public static class GameContent
         Font.Default = font;
 
         Scripts.Game.Component.CubeClearEffectTemplate.Register();
+        Scripts.Views.Ranking.RankingPanelTemplate.Register();
         ContentUpdate.Run(() => Assets.Initialize(() =>
         {
             AssetManager.Instance!.Rouse();

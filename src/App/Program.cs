@@ -5,7 +5,10 @@ using Engine.Headless;
 using App.Board;
 using Core.Utils.Extend;
 using Engine.Raylib;
+using Scripts.System.RandomPool;
 using Scripts.System.RenderFeature;
+using Scripts.System.ScriptListener;
+using Scripts.Views;
 
 namespace App;
 
@@ -55,13 +58,36 @@ public static class Program
             UI.UITools.EscapeCloser.Install();
             var session = new AppSession(options, sinceStart, Console.Out);
             session.Attach();
-            if (options.Seed is int seed) ListExtend.Reseed(seed);
+            if (options.Seed is int seed)
+            {
+                ListExtend.Reseed(seed);
+                RandomUtils.Reseed(seed);
+            }
             GameRenderPipeline.Install();
-            if (options.Gallery) GameContent.Open(() => Scripts.Views.Gallery.GalleryScene.Build());
+            if (options.Gallery) GameContent.Open(() =>
+            {
+                _ = Scripts.Views.Gallery.GalleryScene.Build();
+                session.ScreenBuilt();
+            });
+            else if (options.Leaderboard) GameContent.Open(() =>
+            {
+                LeaderboardScreen.Open();
+                session.ScreenBuilt();
+            });
             else GameContent.Open(() =>
             {
-                BoardScene.Build(options.PrintBoard ? board => Console.WriteLine("board " + board) : null);
+                // The views every screen shares, the effect layer over them, and the game's services
+                // (the close button then leaves through the game's exit).
+                CommonViews.Install().OpenView(UIPanel.ScreenEffectPanel);
+                GameManager.Instance!.Rouse();
+                var room = RoomScene.Build(options.Mode);
+                session.ScreenBuilt();
                 if (options.Demo != null) EffectDemo.Start(options.Demo, Console.Out);
+                if (!options.PrintBoard) return;
+                room.Dealt += board => Console.WriteLine("board " + board);
+                room.Cleared += board => Console.WriteLine("cleared " + board);
+                room.Ready += () => Console.WriteLine("ready");
+                room.Finished += line => Console.WriteLine("over " + line);
             });
             int exitCode = EngineHost.Run();
             return session.Failed && exitCode == 0 ? 1 : exitCode;

@@ -49,6 +49,9 @@ public sealed class RecordingRenderer : IRenderer, IRenderTargets
 
     public int LiveRenderTargets => _targets.Count;
 
+    /// <summary>Keeps each frame's calls in <see cref="Calls"/>; off, a frame costs what drawing costs a real window (benchmarks).</summary>
+    public bool KeepCalls { get; set; } = true;
+
     /// <summary>Whether the frame itself is offered as a target (as the window's renderer does); off, effects use a target of their own.</summary>
     public bool OffersFrameTarget { get; set; } = true;
 
@@ -72,7 +75,7 @@ public sealed class RecordingRenderer : IRenderer, IRenderTargets
         if (_clipDepth != 0) throw new InvalidOperationException("clip rectangles were not all popped this frame");
         if (_targetDepth != 0) throw new InvalidOperationException("a render target was begun and not ended this frame");
         _inFrame = false;
-        Calls = _current.ToArray();
+        if (KeepCalls) Calls = _current.ToArray();
         Passes = _currentPasses.ToArray();
         FramesDrawn++;
     }

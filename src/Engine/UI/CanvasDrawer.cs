@@ -17,6 +17,8 @@ internal sealed class CanvasDrawer : IFrameDrawer
     /// <summary>The canvases the game camera draws, with the world and under its post effects.</summary>
     public static readonly CanvasDrawer Game = new(gameLayer: true);
 
+    private UiPainter? _painter;
+
     private readonly bool _gameLayer;
 
     private CanvasDrawer(bool gameLayer) => _gameLayer = gameLayer;
@@ -30,7 +32,9 @@ internal sealed class CanvasDrawer : IFrameDrawer
     public void Draw(IRenderer renderer)
     {
         CanvasRegistry.LayOutRoots();
-        var painter = new UiPainter(renderer);
+        if (_painter == null || !ReferenceEquals(_painter.Renderer, renderer)) _painter = new UiPainter(renderer);
+        var painter = _painter;
+        painter.Reset();
         var layers = CanvasRegistry.Layers();
         for (int i = 0; i < layers.Count; i++)
         {
