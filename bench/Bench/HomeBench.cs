@@ -4,7 +4,7 @@ using App;
 using Engine;
 using Scripts.Game.GamePlayLogic;
 using Scripts.System.AccountSystem;
-using Scripts.System.GameStateSystem;
+using Scripts.System.StateSystem;
 using Scripts.Views;
 using Scripts.Views.Home;
 using Scripts.Views.Room;

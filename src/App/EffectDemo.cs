@@ -13,12 +13,15 @@ namespace App;
 /// </summary>
 public static class EffectDemo
 {
-    public static readonly string[] Names = { "ad", "blur" };
+    public static readonly string[] Names = new[] { "board", "ad", "blur" }.Concat(ServiceDemo.Names).ToArray();
 
     public static void Start(string name, TextWriter output)
     {
         switch (name)
         {
+            case "board":
+                // The room alone: the picture the other demos are compared with.
+                break;
             case "ad":
                 var controller = new ToponAdController();
                 controller.SetListener(AdMask.Set, null);
@@ -34,6 +37,7 @@ public static class EffectDemo
                 CameraEffectUtils.Instance!.SetGameCamBlur(1f, 0.2f, null, BlurEffectType.Blur | BlurEffectType.Gray);
                 break;
             default:
+                if (ServiceDemo.Start(name, output)) break;
                 throw new ArgumentException("no demo named " + name, nameof(name));
         }
     }

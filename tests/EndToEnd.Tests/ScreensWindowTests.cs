@@ -69,7 +69,7 @@ public sealed class ScreensWindowTests
             var (x, y) = FindGroupCell(board);
             Click(game, window, board[0].Length, board.Length, x, y);
             board = game.WaitForLine("cleared ", TimeSpan.FromSeconds(8), "tap " + (taps + 1) + " on " + x + "," + y + " cleared nothing").Split('/');
-            if (HasGroup(board)) game.WaitForLine("settled ", TimeSpan.FromSeconds(8));
+            if (HasGroup(board)) game.WaitForLine("ready", TimeSpan.FromSeconds(8));
             else over = game.WaitForLine("over ", TimeSpan.FromSeconds(8));
             if (taps == 2 && over == null)
             {

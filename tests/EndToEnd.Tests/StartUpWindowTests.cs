@@ -46,14 +46,13 @@ public sealed class StartUpWindowTests
 
             Click(window, 360, 980); // the login button
             await WaitFor("home after");
-            await Task.Delay(700);
+            await Task.Delay(1000);
             var home = Shot(window, "home.png");
             Assert.True(PngPicture.CountDifferentPixels(startUp, home, 0, 0, startUp.Width, startUp.Height) > startUp.Width * startUp.Height / 20,
                 "home looks like the start-up screen");
 
             Click(window, 360, 786); // the naming dialog's confirm
-            await Task.Delay(1500);
-            await Task.Delay(1500);
+            await Task.Delay(3000); // the evolution show reveals the cat
             Click(window, 360, 926); // the evolution show's close
             await Task.Delay(1200);
             Click(window, 360, 846); // the first tutorial's confirm
@@ -61,13 +60,13 @@ public sealed class StartUpWindowTests
             home = Shot(window, "home.png");
             Click(window, 195, 1062); // Play
             await WaitFor("state GameRoom");
-            await Task.Delay(3000);
+            await Task.Delay(3000); // the curtain lifts off the room
             var room = Shot(window, "room.png");
             Assert.True(room.DistinctColours() >= 20, "the room looks blank");
 
             Click(window, 570, 1195); // the Play screen's exit
             await WaitFor("state GameHome", 2);
-            await Task.Delay(1500);
+            await Task.Delay(2500);
             var homeAgain = Shot(window, "home-again.png");
             // The cat breathes and its feed went to the game; the buttons along the bottom stay as they were.
             int top = (int)(1000 * WindowScale), band = home.Height - top;
