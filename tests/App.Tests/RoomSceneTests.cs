@@ -16,13 +16,17 @@ public sealed class RoomSceneTests
 
     private static RoomScene Open(HeadlessEngine engine, GameModel mode)
     {
+        // The room alone: no views to open for its games.
+        RoomViews.Open = static _ => { };
+        RoomViews.Close = static _ => { };
+        using var logs = new LogCapture();
         RoomScene? scene = null;
         GameContent.Open(() => scene = RoomScene.Build(mode));
         for (int i = 0; i < 400 && scene == null; i++) { engine.Frame(Step); Thread.Sleep(2); }
         Assert.NotNull(scene);
         // On a busy machine the room may take a few more frames to join its game.
         for (int i = 0; i < 400 && scene!.Logic == null; i++) { engine.Frame(Step); Thread.Sleep(2); }
-        Assert.NotNull(scene!.Logic);
+        Assert.True(scene!.Logic?.GameCommonData != null, "the room has no game: " + string.Join("\n", logs.Errors.Take(3)));
         engine.Frames(40, Step); // the first deal drops in
         return scene!;
     }

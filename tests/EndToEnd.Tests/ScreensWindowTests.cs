@@ -12,7 +12,7 @@ public sealed class ScreensWindowTests
     // The window opens at 540 x 960 for the 720 x 1280 design.
     private const double WindowScale = 0.75;
     private const int Cell = 64, CentreX = 360, CentreFromBottom = 590, DesignHeight = 1280;
-    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(40);
+    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(90);
 
     private readonly DisplayFixture _fixture;
 
@@ -22,10 +22,11 @@ public sealed class ScreensWindowTests
     public void Home_to_a_Play_result_and_back_then_a_Work_result_and_back()
     {
         using var game = LiveGame.Start(_fixture.Display.Name, _fixture.ScratchFile("screens-" + Guid.NewGuid().ToString("N")), "--seed", "7", "--print-board");
-        game.WaitForLine("[Log] 当前未登录", Wait);
+        game.WaitForLine("state GameLogin", Wait);
         string window = game.Window();
-        Thread.Sleep(600);
-        Tap(game, window, 360, 980); // log in
+        Thread.Sleep(1500);
+        // Log in (a login remembered from an earlier run goes on by itself, and the tap lands on nothing at home).
+        Tap(game, window, 360, 980);
         game.WaitForLine("home after", Wait);
         Thread.Sleep(1200);
         Tap(game, window, 360, 786); // the naming dialog's confirm

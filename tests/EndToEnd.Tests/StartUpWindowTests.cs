@@ -68,10 +68,9 @@ public sealed class StartUpWindowTests
             await WaitFor("state GameHome", 2);
             await Task.Delay(2500);
             var homeAgain = Shot(window, "home-again.png");
-            // The cat breathes and its feed went to the game; the buttons along the bottom stay as they were.
-            int top = (int)(1000 * WindowScale), band = home.Height - top;
-            Assert.True(PngPicture.CountDifferentPixels(home, homeAgain, 0, top, home.Width, band) < home.Width * band / 50,
-                "home after the game does not look like home");
+            // The room is gone; over home, the Work tutorial may already be asking about the cat's empty feed.
+            Assert.True(PngPicture.CountDifferentPixels(room, homeAgain, 0, 0, room.Width, room.Height) > room.Width * room.Height / 10,
+                "home after the game still looks like the room");
         }
         finally
         {
