@@ -31,6 +31,8 @@ public static class ScreenKit
     public static SceneObject Panel(SceneObject parent, string name, float x, float y, float width, float height)
     {
         var holder = UiLook.Place(parent, name, x, y, width, height);
+        // The board's panel lets the board show through; a screen's panel is solid cream under it.
+        UiLook.Rounded(UiLook.Inset(holder, "Solid", 8, 8, 8, 8), UiLook.Palette.PanelFill, UiLook.RoundedRadius);
         return UiLook.Panel(holder, "Frame", new Vector2(width, height));
     }
 

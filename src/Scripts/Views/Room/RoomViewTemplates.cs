@@ -132,9 +132,9 @@ public static class RoomViewTemplates
         var header = UiLook.Place(panel, "Header", 70, -30, 500, 150);
         var table = header.AddComponent<CompleteTable>();
         var success = UiLook.PillButton(header, "Success", SuccessCaption, UiLook.RewardButton, new Vector2(360, 100), new Vector2(0, 10));
-        success.Interactable = false;
+        success.Transition = Transition.None;
         var fail = UiLook.PillButton(header, "Fail", FailCaption, UiLook.CancelButton, new Vector2(360, 100), new Vector2(0, 10));
-        fail.Interactable = false;
+        fail.Transition = Transition.None;
         table._success = success.SceneObject;
         table._fail = fail.SceneObject;
         table._levelPart = ScreenKit.Label(panel, "LevelPart", "", UiLook.TextSize.Heading, UiLook.Palette.Title, 0, 130, 640, 60, bold: true);
@@ -210,7 +210,7 @@ public static class RoomViewTemplates
         var panel = ScreenKit.Panel(root, "Result", 40, 180, 640, 900);
         var module = root.AddComponent<WorkOverPanel>();
         var header = UiLook.PillButton(UiLook.Place(panel, "Header", 140, -30, 360, 100), "Title", WorkOverTitle, UiLook.RewardButton, new Vector2(360, 100));
-        header.Interactable = false;
+        header.Transition = Transition.None;
         module._uiParticle = Burst(panel, "Coins", UiLook.Palette.Warn, 320, 120);
         Row(panel, ScoreCaption, 120, out module._score);
         Row(panel, BestCaption, 190, out module._historyScore);
