@@ -49,6 +49,8 @@ public static class GameFlow
                 if (options.HasMode && !roomOpened)
                 {
                     roomOpened = true;
+                    // The shortcut into a game passes over the naming dialog; home asks again on the way back.
+                    UIManager.Instance.CloseView(Scripts.Views.UIPanel.RenamePanel);
                     machine.OpenState(GameState.GameRoom, options.Mode);
                 }
             }

@@ -19,6 +19,7 @@ public sealed class RoomSceneTests
         // The room alone: no views to open for its games.
         RoomViews.Open = static _ => { };
         RoomViews.Close = static _ => { };
+        RoomManager.IsInRoomState = static () => true;
         using var logs = new LogCapture();
         RoomScene? scene = null;
         GameContent.Open(() => scene = RoomScene.Build(mode));
