@@ -42,6 +42,7 @@ public sealed class ClickInjectingBackend : IPlatformBackend
     public void SetFrameRate(int targetFps, int vsyncCount) => _inner.SetFrameRate(targetFps, vsyncCount);
     public float WaitNextFrame() => _inner.WaitNextFrame();
     public bool HasFocus => _inner.HasFocus;
+    public bool IsMinimized => _inner.IsMinimized;
     public IRenderer Renderer => _inner.Renderer;
     public IAudioDevice Audio => _inner.Audio;
     public void SaveScreenshot(string path) => _inner.SaveScreenshot(path);

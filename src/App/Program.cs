@@ -2,9 +2,12 @@ using System.Diagnostics;
 using Engine;
 using Engine.Backend;
 using Engine.Headless;
-using App.Board;
 using Core.Utils.Extend;
 using Engine.Raylib;
+using Scripts.System.RandomPool;
+using Scripts.System.RenderFeature;
+using Scripts.System.ScriptListener;
+using Scripts.Views;
 
 namespace App;
 
@@ -54,9 +57,14 @@ public static class Program
             UI.UITools.EscapeCloser.Install();
             var session = new AppSession(options, sinceStart, Console.Out);
             session.Attach();
-            if (options.Seed is int seed) ListExtend.Reseed(seed);
+            if (options.Seed is int seed)
+            {
+                ListExtend.Reseed(seed);
+                RandomUtils.Reseed(seed);
+            }
+            GameRenderPipeline.Install();
             if (options.Gallery) GameContent.Open(() => Scripts.Views.Gallery.GalleryScene.Build());
-            else GameContent.Open(() => BoardScene.Build(options.PrintBoard ? board => Console.WriteLine("board " + board) : null));
+            else GameFlow.Start(options, sinceStart, Console.Out);
             int exitCode = EngineHost.Run();
             return session.Failed && exitCode == 0 ? 1 : exitCode;
         }

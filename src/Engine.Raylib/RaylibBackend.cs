@@ -35,7 +35,26 @@ public sealed class RaylibBackend : IPlatformBackend
         RL.SetWindowMinSize(Screen.DesignWidth / 8, Screen.DesignHeight / 8);
         Clipboard.Connect(() => RL.GetClipboardText_(), text => RL.SetClipboardText(text));
         _renderer = new RaylibRenderer(Screen.DesignWidth, Screen.DesignHeight);
+        _input.UseButtonEvents(OpenButtonEvents(options.Title));
+        Log.Info(_input.ReadsButtonEvents ? "mouse buttons: every press and release from the window system" : "mouse buttons: sampled once a frame");
         _audio = RaylibAudioDevice.OpenOrSilent();
+    }
+
+    /// <summary>Whether clicks come from the window system's own button events (else from raylib's sampling).</summary>
+    public bool ReadsButtonEvents => _input.ReadsButtonEvents;
+
+    private static unsafe IButtonEventSource? OpenButtonEvents(string title)
+    {
+        try
+        {
+            if (OperatingSystem.IsWindows()) return Win32ButtonEvents.TryOpen((IntPtr)RL.GetWindowHandle());
+            return X11ButtonEvents.TryOpen(title);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            Log.Warning("mouse buttons are sampled once a frame: " + e.Message);
+            return null;
+        }
     }
 
     public bool CloseRequested => _open && RL.WindowShouldClose();
@@ -62,6 +81,8 @@ public sealed class RaylibBackend : IPlatformBackend
     public InputFrame PollInput() => _input.Read(OpenRenderer.CurrentLetterbox);
 
     public bool HasFocus => _open && RL.IsWindowFocused();
+
+    public bool IsMinimized => _open && RL.IsWindowMinimized();
 
     public IRenderer Renderer => OpenRenderer;
 
@@ -92,6 +113,7 @@ public sealed class RaylibBackend : IPlatformBackend
         if (!_open) return;
         _open = false;
         Clipboard.Connect(null, null);
+        _input.Dispose();
         (_audio as IDisposable)?.Dispose();
         _audio = new SilentAudioDevice();
         _renderer?.Dispose();

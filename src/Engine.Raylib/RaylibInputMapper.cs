@@ -10,7 +10,7 @@ namespace Engine.Raylib;
 /// pixels (outside when over a bar or off the window), the three buttons, the wheel, the engine's keys
 /// and the text typed.
 /// </summary>
-internal sealed class RaylibInputMapper
+internal sealed class RaylibInputMapper : IDisposable
 {
     private static readonly (Key Key, KeyboardKey[] Raylib)[] KeyMap =
     {
@@ -34,13 +34,37 @@ internal sealed class RaylibInputMapper
 
     private readonly InputFrame _frame = new();
     private readonly StringBuilder _text = new();
+    private readonly List<WindowButton> _buttons = new();
+    private IButtonEventSource? _buttonSource;
+    private readonly bool[] _held = new bool[3];
+
+    /// <summary>
+    /// Reads the buttons from the window system's own events from now on (raylib's sampling loses clicks shorter
+    /// than a frame); the mapper owns the source.
+    /// </summary>
+    public void UseButtonEvents(IButtonEventSource? source)
+    {
+        _buttonSource?.Dispose();
+        _buttonSource = source;
+        Array.Clear(_held);
+    }
+
+    public bool ReadsButtonEvents => _buttonSource != null;
 
     public InputFrame Read(Letterbox letterbox)
     {
-        var design = letterbox.ToDesign(RL.GetMousePosition());
-        _frame.PointerPosition = design;
-        _frame.PointerInWindow = RL.IsCursorOnScreen() && letterbox.IsOnPicture(design);
-        for (int i = 0; i < Buttons.Length; i++) _frame.ButtonsHeld[i] = RL.IsMouseButtonDown(Buttons[i]);
+        _frame.ButtonEvents.Clear();
+        if (_buttonSource == null)
+        {
+            var design = letterbox.ToDesign(RL.GetMousePosition());
+            _frame.PointerPosition = design;
+            _frame.PointerInWindow = RL.IsCursorOnScreen() && letterbox.IsOnPicture(design);
+            for (int i = 0; i < Buttons.Length; i++) _frame.ButtonsHeld[i] = RL.IsMouseButtonDown(Buttons[i]);
+        }
+        else
+        {
+            ReadButtonEvents(_buttonSource, letterbox);
+        }
         _frame.Wheel = RL.GetMouseWheelMove();
 
         _frame.KeysPressed.Clear();
@@ -71,6 +95,37 @@ internal sealed class RaylibInputMapper
         _frame.Text = _text.ToString();
         return _frame;
     }
+
+    /// <summary>
+    /// A press counts where the pointer is on the picture; a release always ends its press, wherever it
+    /// happens, so a button is never left held.
+    /// </summary>
+    private void ReadButtonEvents(IButtonEventSource source, Letterbox letterbox)
+    {
+        _buttons.Clear();
+        source.Read(_buttons);
+        foreach (var e in _buttons)
+        {
+            var at = letterbox.ToDesign(e.At);
+            bool held = _held[e.Button];
+            if (e.Pressed ? held || !e.OverWindow || !letterbox.IsOnPicture(at) : !held) continue;
+            _held[e.Button] = e.Pressed;
+            _frame.ButtonEvents.Add(new ButtonEvent(e.Button, e.Pressed, at));
+        }
+        _held.CopyTo(_frame.ButtonsHeld, 0);
+        // The source knows the pointer even before it first moves over the window; raylib learns it from motion.
+        bool known = source.TryGetPointer(out var pointer, out bool over);
+        if (!known)
+        {
+            pointer = RL.GetMousePosition();
+            over = RL.IsCursorOnScreen();
+        }
+        var design = letterbox.ToDesign(pointer);
+        _frame.PointerPosition = design;
+        _frame.PointerInWindow = over && letterbox.IsOnPicture(design);
+    }
+
+    public void Dispose() => UseButtonEvents(null);
 
     // Editing keys repeat like in any text box; Escape and Enter must not fire twice from one press.
     private static bool RepeatsWhileHeld(Key key) => key is Key.Backspace or Key.Delete or Key.Left or Key.Right or Key.Up or Key.Down;

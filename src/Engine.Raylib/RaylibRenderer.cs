@@ -12,7 +12,7 @@ namespace Engine.Raylib;
 /// scaled to fit and letterboxed. Blending is premultiplied throughout (see <see cref="Premultiplied"/>).
 /// Must be created after the window opened, on the thread that opened it.
 /// </summary>
-internal sealed class RaylibRenderer : IRenderer, IDisposable
+internal sealed partial class RaylibRenderer : IRenderer, IRenderTargets, IDisposable
 {
     /// <summary>The bars beside or above the picture when the window's shape differs from the design's.</summary>
     public static readonly RlColor BarColor = new(28, 26, 34, 255);
@@ -49,6 +49,8 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     {
         if (_inFrame) throw new InvalidOperationException("BeginFrame while a frame is open");
         _inFrame = true;
+        _frameAside = false;
+        ForgetFrameNote();
         _clips.Clear();
         RL.BeginTextureMode(_target);
         RL.BeginBlendMode(BlendMode.AlphaPremultiply);
@@ -58,6 +60,12 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     public void EndFrame()
     {
         if (!_inFrame) throw new InvalidOperationException("EndFrame without BeginFrame");
+        if (_targetBegun)
+        {
+            Log.Warning("a render target was begun and not ended this frame");
+            EndTarget();
+        }
+        EnsureFrame();
         _inFrame = false;
         if (_clips.Count != 0)
         {
@@ -77,6 +85,8 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     {
         foreach (var t in _unloadAfterFrame) RL.UnloadTexture(t);
         _unloadAfterFrame.Clear();
+        foreach (var t in _unloadTargetsAfterFrame) RL.UnloadRenderTexture(t);
+        _unloadTargetsAfterFrame.Clear();
     }
 
     private void Present()
@@ -134,8 +144,11 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         else RL.UnloadTexture(t);
     }
 
-    public void FillRect(Rect rect, Color color) =>
+    public void FillRect(Rect rect, Color color)
+    {
+        EnsureFrame();
         RL.DrawRectangleRec(ToRectangle(rect), Premultiplied.FromStraight(color));
+    }
 
     public void FillRoundedRect(Rect rect, float radius, Color color)
     {
@@ -148,6 +161,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         // raylib's roundness is the corner radius as a share of half the short side.
         float roundness = MathF.Min(1f, 2f * radius / shortSide);
         float drawnRadius = roundness * shortSide / 2f;
+        EnsureFrame();
         RL.DrawRectangleRounded(ToRectangle(rect), roundness, CornerSegments(drawnRadius), Premultiplied.FromStraight(color));
     }
 
@@ -160,6 +174,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
             throw new InvalidOperationException("drawing a texture that was destroyed: " + texture.Id);
         // raylib places the origin at the destination's position; ours is measured from its corner.
         var placed = new Rectangle(dest.x + origin.X, dest.y + origin.Y, dest.width, dest.height);
+        EnsureFrame();
         RL.DrawTexturePro(t, ToRectangle(source), placed, origin, rotationDegrees, Premultiplied.FromStraight(tint));
     }
 
@@ -189,6 +204,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void PushClip(Rect rect)
     {
+        EnsureFrame();
         var limit = _clips.Count > 0 ? _clips.Peek() : new Rect(0, 0, DesignWidth, DesignHeight);
         var clip = limit.Intersect(rect);
         _clips.Push(clip);
@@ -198,6 +214,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     public void PopClip()
     {
         if (_clips.Count == 0) throw new InvalidOperationException("PopClip without PushClip");
+        EnsureFrame();
         _clips.Pop();
         if (_clips.Count > 0) ApplyScissor(_clips.Peek());
         else RL.EndScissorMode();
@@ -232,6 +249,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         _disposed = true;
         foreach (var t in _textures.Values) RL.UnloadTexture(t);
         _textures.Clear();
+        DisposeTargets();
         UnloadDestroyed();
         RL.UnloadRenderTexture(_target);
     }

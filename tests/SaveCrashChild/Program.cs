@@ -1,10 +1,18 @@
 using Common.Save;
 using SaveCrashChild;
 
-// Saves the game and system records through the real save store, over and over, until it is killed. The data
-// folder comes from the engine's environment variable. Lines on standard output: "start N" with the counter of
-// the record found at start, then "saved N" after each save call returns.
+// Two programs in one, both saving through the real save store into the data folder named by the engine's
+// environment variable.
+//
+// Without arguments it saves the game and system records over and over until it is killed. Lines on standard
+// output: "start N" with the counter of the record found at start, then "saved N" after each save call returns.
+//
+// With "exit WAY VALUE" it saves one game record with counter VALUE and leaves at once, by one way out:
+// "quit" (Application.Quit inside a frame), "sigterm" (sends itself SIGTERM inside a frame) or "main" (returns
+// from Main without starting the engine). Exit code 3 means the engine never ended its frame loop.
 const string Table = "player";
+
+if (args.Length == 3 && args[0] == "exit") return ExitAtOnce.Run(args[1], int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture), Table);
 
 var store = SaveManager.Instance;
 SaveManager.ConfigureGameGroup();

@@ -31,8 +31,11 @@ public interface IPlatformBackend : IDisposable
     /// <summary>The input of this frame; called once at the start of each frame.</summary>
     InputFrame PollInput();
 
-    /// <summary>Whether the window has focus (focus events are raised on change).</summary>
+    /// <summary>Whether the window has keyboard focus (focus events are raised on change).</summary>
     bool HasFocus { get; }
+
+    /// <summary>Whether the window is minimised (the game pauses while it is).</summary>
+    bool IsMinimized { get; }
 
     IRenderer Renderer { get; }
 

@@ -12,6 +12,7 @@ public sealed class HeadlessBackend : IPlatformBackend
 {
     private readonly InputFrame _input = new();
     private readonly List<Key> _pendingKeys = new();
+    private readonly List<ButtonEvent> _pendingButtons = new();
     private string _pendingText = "";
     private float _pendingWheel;
     private double _clock;
@@ -27,6 +28,7 @@ public sealed class HeadlessBackend : IPlatformBackend
     public bool CloseRequested { get; set; }
     public double RealTime => _clock;
     public bool HasFocus { get; set; } = true;
+    public bool IsMinimized { get; set; }
     public int TargetFps { get; private set; } = -1;
     public int VSyncCount { get; private set; }
     public RecordingRenderer Recorder { get; } = new();
@@ -52,6 +54,9 @@ public sealed class HeadlessBackend : IPlatformBackend
         _pendingText = "";
         _input.Wheel = _pendingWheel;
         _pendingWheel = 0;
+        _input.ButtonEvents.Clear();
+        _input.ButtonEvents.AddRange(_pendingButtons);
+        _pendingButtons.Clear();
         return _input;
     }
 
@@ -60,6 +65,16 @@ public sealed class HeadlessBackend : IPlatformBackend
     public void MovePointer(float x, float y) => _input.PointerPosition = new Vector2(x, y);
 
     public void SetButton(int button, bool held) => _input.ButtonsHeld[button] = held;
+
+    /// <summary>
+    /// A press or release as a window system reports it, delivered with the next frame's input however many
+    /// come before it (a whole click can fall between two frames).
+    /// </summary>
+    public void QueueButton(int button, bool pressed, float x, float y)
+    {
+        _pendingButtons.Add(new ButtonEvent(button, pressed, new Vector2(x, y)));
+        _input.ButtonsHeld[button] = pressed;
+    }
 
     public void PressKey(Key key) => _pendingKeys.Add(key);
 

@@ -11,6 +11,7 @@ public static class Input
     private static readonly bool[] _held = new bool[3];
     private static readonly bool[] _down = new bool[3];
     private static readonly bool[] _up = new bool[3];
+    private static readonly Queue<ButtonEvent> _pendingButtons = new();
     private static readonly HashSet<Key> _keysPressed = new();
     private static readonly HashSet<Key> _keysHeld = new();
 
@@ -32,15 +33,28 @@ public static class Input
     internal static void BeginFrame(InputFrame frame, int designHeight)
     {
         PreviousMousePosition = MousePosition;
-        MousePosition = new Vector2(frame.PointerPosition.X, designHeight - frame.PointerPosition.Y);
+        foreach (var e in frame.ButtonEvents)
+            if (e.Button is >= 0 and < 3) _pendingButtons.Enqueue(e);
+        Array.Clear(_down);
+        Array.Clear(_up);
+        var pointer = frame.PointerPosition;
         PointerInWindow = frame.PointerInWindow;
-        for (int i = 0; i < 3; i++)
+        if (_pendingButtons.Count > 0)
         {
-            bool now = frame.ButtonsHeld[i];
-            _down[i] = now && !_held[i];
-            _up[i] = !now && _held[i];
-            _held[i] = now;
+            pointer = TakeButtonEvents();
+            PointerInWindow = true;
         }
+        else
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                bool now = frame.ButtonsHeld[i];
+                _down[i] = now && !_held[i];
+                _up[i] = !now && _held[i];
+                _held[i] = now;
+            }
+        }
+        MousePosition = new Vector2(pointer.X, designHeight - pointer.Y);
         MouseScrollDelta = frame.Wheel;
         InputString = frame.Text;
         _keysPressed.Clear();
@@ -49,8 +63,40 @@ public static class Input
         foreach (var k in frame.KeysHeld) _keysHeld.Add(k);
     }
 
+    /// <summary>
+    /// Takes this frame's share of the queued button events, at one pointer position, and returns it: per button
+    /// a press, a release, or a press and then its release (a click shorter than a frame). What does not fit waits
+    /// for the next frame, so every event reaches the interface in order. A release without its press and a second
+    /// press without a release are dropped.
+    /// </summary>
+    private static Vector2 TakeButtonEvents()
+    {
+        var at = _pendingButtons.Peek().Position;
+        while (_pendingButtons.TryPeek(out var e) && e.Position == at)
+        {
+            int b = e.Button;
+            if (e.Pressed)
+            {
+                if (_down[b] || _up[b]) break;
+                if (!_held[b]) _down[b] = _held[b] = true;
+            }
+            else
+            {
+                if (_up[b]) break;
+                if (_held[b])
+                {
+                    _up[b] = true;
+                    _held[b] = false;
+                }
+            }
+            _pendingButtons.Dequeue();
+        }
+        return at;
+    }
+
     internal static void Reset()
     {
+        _pendingButtons.Clear();
         Array.Clear(_held); Array.Clear(_down); Array.Clear(_up);
         _keysPressed.Clear(); _keysHeld.Clear();
         MousePosition = PreviousMousePosition = Vector2.Zero;

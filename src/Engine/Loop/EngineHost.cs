@@ -14,6 +14,7 @@ public static class EngineHost
     private static readonly List<Action> _inputProcessors = new();
     private static float _fixedAccumulator;
     private static bool _hadFocus = true;
+    private static bool _wasPaused;
     private static bool _quitDelivered;
 
     /// <summary>Physics steps per frame at most, so a slow frame does not snowball.</summary>
@@ -44,6 +45,7 @@ public static class EngineHost
         Time.UseRealClock(backend.IsHeadless ? null : () => backend.RealTime);
         ApplyFrameRate();
         _hadFocus = backend.HasFocus;
+        _wasPaused = backend.IsMinimized;
     }
 
     /// <summary>Applies <see cref="Time.TargetFrameRate"/> and <see cref="Time.VSyncCount"/> to the backend.</summary>
@@ -70,11 +72,20 @@ public static class EngineHost
     public static int Run()
     {
         var backend = Backend;
-        while (!Application.IsQuitting)
+        ShutdownHooks.SetLoopRunning(true);
+        try
         {
-            if (backend.CloseRequested) Application.Quit(0);
-            float dt = backend.WaitNextFrame();
-            RunFrame(dt);
+            while (!Application.IsQuitting)
+            {
+                // A SIGTERM or SIGINT leaves like the close button: one last frame, then the game ends.
+                if (backend.CloseRequested || ShutdownHooks.QuitRequested) Application.RequestClose();
+                float dt = backend.WaitNextFrame();
+                RunFrame(dt);
+            }
+        }
+        finally
+        {
+            ShutdownHooks.SetLoopRunning(false);
         }
         return Application.ExitCode;
     }
@@ -87,7 +98,11 @@ public static class EngineHost
 
         Input.BeginFrame(backend.PollInput(), backend.Renderer.DesignHeight);
         DeliverFocus(backend.HasFocus);
-        foreach (var p in _inputProcessors.ToArray()) Guard.Run(p, null, "input");
+        DeliverPause(backend.IsMinimized);
+        // Walks over a copy, since a processor may add or remove processors; the copy's buffer is reused.
+        int processors = Snapshot(_inputProcessors, ref _processorSnapshot);
+        for (int i = 0; i < processors; i++) Guard.Run(_processorSnapshot[i], null, "input");
+        Array.Clear(_processorSnapshot, 0, processors);
 
         MainThread.Pump();
 
@@ -130,15 +145,32 @@ public static class EngineHost
         if (steps == MaxFixedStepsPerFrame) _fixedAccumulator = 0;
     }
 
+    // The world (drawers below order 0) goes through the game camera and its effects; the rest is drawn on top.
     private static void Draw(IRenderer renderer)
     {
         renderer.BeginFrame(ClearColor);
-        foreach (var d in _drawers.ToArray())
+        int drawers = Snapshot(_drawers, ref _drawerSnapshot);
+        int world = 0;
+        while (world < drawers && _drawerSnapshot[world].DrawOrder < 0) world++;
+        Rendering.GameCameraFrame.Draw(renderer, _drawerSnapshot.AsSpan(0, world), ClearColor);
+        for (int i = world; i < drawers; i++)
         {
+            var d = _drawerSnapshot[i];
             try { d.Draw(renderer); }
             catch (Exception e) { Log.Exception(e, "drawing " + d); }
         }
+        Array.Clear(_drawerSnapshot, 0, drawers);
         renderer.EndFrame();
+    }
+
+    private static Action[] _processorSnapshot = Array.Empty<Action>();
+    private static IFrameDrawer[] _drawerSnapshot = Array.Empty<IFrameDrawer>();
+
+    private static int Snapshot<T>(List<T> list, ref T[] buffer)
+    {
+        if (buffer.Length < list.Count) buffer = new T[Math.Max(list.Count, buffer.Length * 2)];
+        list.CopyTo(buffer);
+        return list.Count;
     }
 
     private static void DeliverFocus(bool hasFocus)
@@ -146,7 +178,14 @@ public static class EngineHost
         if (hasFocus == _hadFocus) return;
         _hadFocus = hasFocus;
         Lifecycle.Broadcast(b => b.OnApplicationFocus(hasFocus), "OnApplicationFocus");
-        Lifecycle.Broadcast(b => b.OnApplicationPause(!hasFocus), "OnApplicationPause");
+    }
+
+    // A window behind another one keeps running (music, timers); only a minimised one pauses.
+    private static void DeliverPause(bool paused)
+    {
+        if (paused == _wasPaused) return;
+        _wasPaused = paused;
+        Lifecycle.Broadcast(b => b.OnApplicationPause(paused), "OnApplicationPause");
     }
 
     /// <summary>Destroys every object and closes the backend.</summary>

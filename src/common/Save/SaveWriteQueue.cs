@@ -70,13 +70,39 @@ public sealed class SaveWriteQueue
         return false;
     }
 
+    /// <summary>How long the end of the process waits for the writes still queued.</summary>
+    public static readonly TimeSpan ExitDrainLimit = TimeSpan.FromSeconds(10);
+
     /// <summary>Blocks until every queued operation has finished (successfully or not).</summary>
-    public void WaitForIdle()
+    public void WaitForIdle() => WaitForIdle(Timeout.InfiniteTimeSpan);
+
+    /// <summary>Blocks until every queued operation has finished or the time is up; false when it is up.</summary>
+    public bool WaitForIdle(TimeSpan limit)
     {
+        long deadline = limit == Timeout.InfiniteTimeSpan ? long.MaxValue : Environment.TickCount64 + (long)limit.TotalMilliseconds;
         lock (_lock)
         {
-            while (_queue.Count > 0 || _running != null) Monitor.Wait(_lock);
+            while (_queue.Count > 0 || _running != null)
+            {
+                long left = deadline - Environment.TickCount64;
+                if (left <= 0) return false;
+                Monitor.Wait(_lock, (int)Math.Min(left, int.MaxValue));
+            }
+            return true;
         }
+    }
+
+    /// <summary>
+    /// Finishes the queued writes before the process ends (each failure is logged by the writer as it happens);
+    /// gives up after <paramref name="limit"/>, logging the files whose writes were lost.
+    /// </summary>
+    public void Drain(TimeSpan limit)
+    {
+        if (WaitForIdle(limit)) return;
+        string[] pending;
+        lock (_lock) pending = _queue.Select(o => o.FullPath).Prepend(_running?.FullPath).OfType<string>().Distinct().ToArray();
+        if (pending.Length > 0)
+            Log.Error("The game ended before these saves were written: " + string.Join(", ", pending));
     }
 
     public int PendingCount
@@ -92,13 +118,17 @@ public sealed class SaveWriteQueue
         Task done = AddWaiter(operation);
         if (_worker == null)
         {
-            // A background thread: a process that ends without releasing the store is not held open by it.
+            // A background thread, so it never holds the process open; the end of the process waits for
+            // the queue instead, however the process ends.
             _worker = new Thread(Work) { IsBackground = true, Name = "save-writer" };
             _worker.Start();
+            ShutdownHooks.Add(DrainForExit);
         }
         Monitor.PulseAll(_lock);
         return done;
     }
+
+    private void DrainForExit() => Drain(ExitDrainLimit);
 
     private static Task AddWaiter(Operation operation)
     {

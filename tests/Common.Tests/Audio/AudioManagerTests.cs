@@ -166,14 +166,23 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
-    public void Nothing_is_recycled_while_the_application_is_paused()
+    public void Nothing_is_recycled_while_the_window_is_minimised()
+    {
+        _audio.PlaySound("click");
+        _engine.Backend.IsMinimized = true;
+        _engine.Frames(6);
+        Assert.Equal(1, _audio.PlayingCount);
+        _engine.Backend.IsMinimized = false;
+        _engine.Frame();
+        Assert.Equal(0, _audio.PlayingCount);
+    }
+
+    [Fact]
+    public void A_window_that_only_lost_focus_keeps_recycling()
     {
         _audio.PlaySound("click");
         _engine.Backend.HasFocus = false;
         _engine.Frames(6);
-        Assert.Equal(1, _audio.PlayingCount);
-        _engine.Backend.HasFocus = true;
-        _engine.Frame();
         Assert.Equal(0, _audio.PlayingCount);
     }
 
@@ -223,7 +232,7 @@ public sealed class AudioManagerTests : IDisposable
     public void A_track_is_done_exactly_when_nothing_more_will_sound(TrackState state, bool done)
     {
         // Recycling off, so the track is looked at as it is.
-        _engine.Backend.HasFocus = false;
+        _engine.Backend.IsMinimized = true;
         _engine.Frame();
         _clips.Async = state == TrackState.Loading;
         string name = state == TrackState.NoClip ? "nothing" : "click";

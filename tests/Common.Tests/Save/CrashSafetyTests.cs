@@ -80,7 +80,7 @@ public sealed class CrashSafetyTests : SaveFixture
         return new LaneResult(KillsPerLane, midWrite, onDisk);
     }
 
-    private static (GameShapedRecord? Game, GameShapedRecord? System) LoadRecords(string folder)
+    internal static (GameShapedRecord? Game, GameShapedRecord? System) LoadRecords(string folder)
     {
         var store = new SaveControl<SaveData>();
         store.BaseConfig.RootPath = folder + "/" + SaveManager.SystemFolder;
@@ -91,19 +91,20 @@ public sealed class CrashSafetyTests : SaveFixture
         return (store.Load<GameShapedRecord>(SaveData.Game, Table), store.Load<GameShapedRecord>(SaveData.System, Table));
     }
 
-    private static Process StartChild(string folder)
+    /// <summary>Starts the save child on a data folder of its own, its output redirected.</summary>
+    internal static Process StartChild(string folder, params string[] args)
     {
         string dll = typeof(CrashSafetyTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
             .Single(a => a.Key == "SaveCrashChild").Value!;
         string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } path ? path : "dotnet";
-        var info = new ProcessStartInfo(host, [dll])
+        var info = new ProcessStartInfo(host, [dll, .. args])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
         info.Environment[Engine.AppPaths.DataDirVariable] = folder;
-        return Process.Start(info) ?? throw new InvalidOperationException("the crash child did not start");
+        return Process.Start(info) ?? throw new InvalidOperationException("the save child did not start");
     }
 
     /// <summary>Reads the child's "start N" and "saved N" lines on a thread of its own.</summary>

@@ -51,6 +51,39 @@ public sealed class PointerEventTests : UiTest
     }
 
     [Fact]
+    public void Clicks_that_fall_between_two_frames_each_reach_their_object_in_order()
+    {
+        var (a, b) = TwoTargets();
+        float y = Screen.DesignHeight - 50;
+        // A stray release first (its press was outside the window), then four whole clicks before the next frame;
+        // the pointer rests where the last one was.
+        MoveTo(50, 50);
+        Backend.QueueButton(0, false, 50, y);
+        foreach (float x in new[] { 50f, 250f, 50f, 50f })
+        {
+            Backend.QueueButton(0, true, x, y);
+            Backend.QueueButton(0, false, x, y);
+        }
+        var seen = new List<string>();
+        for (int frame = 0; frame < 5; frame++)
+        {
+            Frame();
+            seen.Add(string.Join(",", a.Events.Select(e => "a " + e).Concat(b.Events.Select(e => "b " + e))));
+            a.Events.Clear();
+            b.Events.Clear();
+        }
+        Assert.Equal(new[]
+        {
+            "a enter,a down Left,a up Left,a click Left",
+            "a exit,b enter,b down Left,b up Left,b click Left",
+            "a enter,a down Left,a up Left,a click Left,b exit",
+            "a down Left,a up Left,a click Left",
+            "",
+        }, seen);
+        Assert.False(Input.GetMouseButton(0));
+    }
+
+    [Fact]
     public void Events_reach_the_nearest_handler_above_the_hit_object_and_carry_the_button()
     {
         var canvas = NewCanvas();

@@ -20,6 +20,13 @@ public class LifecycleTests
         protected internal override void OnDestroy() => Calls.Add(Tag + ".OnDestroy");
     }
 
+    private sealed class WindowWatcher : Behaviour
+    {
+        public readonly List<string> Calls = new();
+        protected internal override void OnApplicationFocus(bool hasFocus) => Calls.Add("focus " + hasFocus);
+        protected internal override void OnApplicationPause(bool paused) => Calls.Add("pause " + paused);
+    }
+
     private sealed class Thrower : Behaviour
     {
         protected internal override void Update() => throw new InvalidOperationException("boom");
@@ -51,6 +58,29 @@ public class LifecycleTests
         Recorder.Calls.Clear();
         engine.Frame();
         Assert.Equal(new[] { "a.Start", "a.Update" }, Recorder.Calls);
+    }
+
+    [Fact]
+    public void Losing_focus_only_reports_focus_and_minimising_the_window_pauses()
+    {
+        using var engine = HeadlessEngine.Start();
+        var watcher = new SceneObject("w").AddComponent<WindowWatcher>();
+        engine.Frame();
+
+        engine.Backend.HasFocus = false;
+        engine.Frames(2);
+        engine.Backend.HasFocus = true;
+        engine.Frame();
+        Assert.Equal(new[] { "focus False", "focus True" }, watcher.Calls);
+
+        watcher.Calls.Clear();
+        engine.Backend.IsMinimized = true;
+        engine.Backend.HasFocus = false;
+        engine.Frames(2);
+        engine.Backend.IsMinimized = false;
+        engine.Backend.HasFocus = true;
+        engine.Frame();
+        Assert.Equal(new[] { "focus False", "pause True", "focus True", "pause False" }, watcher.Calls);
     }
 
     [Fact]
