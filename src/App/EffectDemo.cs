@@ -13,7 +13,7 @@ namespace App;
 /// </summary>
 public static class EffectDemo
 {
-    public static readonly string[] Names = { "ad", "blur" };
+    public static readonly string[] Names = new[] { "ad", "blur" }.Concat(ServiceDemo.Names).ToArray();
 
     public static void Start(string name, TextWriter output)
     {
@@ -34,6 +34,7 @@ public static class EffectDemo
                 CameraEffectUtils.Instance!.SetGameCamBlur(1f, 0.2f, null, BlurEffectType.Blur | BlurEffectType.Gray);
                 break;
             default:
+                if (ServiceDemo.Start(name, output)) break;
                 throw new ArgumentException("no demo named " + name, nameof(name));
         }
     }

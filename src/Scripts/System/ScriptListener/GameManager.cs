@@ -52,10 +52,18 @@ public sealed class GameManager : MgrMonoBase<GameManager>
     /// <summary>The platform's logged-in user the leaderboard upload is for; the account's id until a login service answers.</summary>
     public static Func<Task<string?>> CurrentUser { get; set; } = static () => Task.FromResult<string?>(Account.Instance?.UserID);
 
+    // The room's hooks as they were before a manager took them, given back when the engine resets.
+    private static Action<int, Action>? _roomOpenLoading;
+    private static Action<Scripts.Game.VibratorScale>? _roomVibrator;
+
     static GameManager() => EngineHost.EngineResetting += static () =>
     {
         OpenState = DefaultOpenState;
         CurrentUser = static () => Task.FromResult<string?>(Account.Instance?.UserID);
+        if (_roomOpenLoading != null) RoomManager.OpenLoading = _roomOpenLoading;
+        if (_roomVibrator != null) RoomManager.VibratorHook = _roomVibrator;
+        _roomOpenLoading = null;
+        _roomVibrator = null;
     };
 
     private static void DefaultOpenState(GameState state)
@@ -75,6 +83,8 @@ public sealed class GameManager : MgrMonoBase<GameManager>
         // The layers below reach the game's services through these: the ad mask, the room's curtain and
         // vibration, and the window's close button, which leaves through the game's exit so saves are written.
         AdMask.View = OnAdMask;
+        _roomOpenLoading ??= RoomManager.OpenLoading;
+        _roomVibrator ??= RoomManager.VibratorHook;
         RoomManager.OpenLoading = static (picture, action) => UIManager.Instance.OpenLoading(action, picture);
         RoomManager.VibratorHook = scale => Vibrator((int)scale);
         Application.CloseHandler = ExitGame;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Scripts.System.Camera;
 using Scripts.Views.Common;
 using Scripts.Views.Look;
 using UI;
@@ -37,6 +38,8 @@ public static class CommonTipPanelTemplate
         module._cancelBtn = frame.AddButton("Cancel", CancelCaption, Palette.Cancel, -ButtonSpread);
         module._confirmBtn = frame.AddButton("Confirm", ConfirmCaption, Palette.Confirm, ButtonSpread);
         root.AddComponent<CommonAudioModule>();
+        // The game behind a dialog goes soft and grey, so the dialog reads first.
+        root.AddComponent<CommonBlurEffectTable>().BlurEffectType = BlurEffectType.Blur | BlurEffectType.Gray;
         return root;
     }
 }

@@ -11,8 +11,8 @@ namespace Scripts.Views.Guide;
 public static class GuidePanelTemplate
 {
     public const int Layer = CanvasGroupBuilder.TipRange - 50;
-    public const float FrameWidth = 8f;
-    public static readonly Vector2 TipSize = new(420f, 150f);
+    public const float FrameWidth = 10f;
+    public static readonly Vector2 TipSize = new(440f, 190f);
 
     public static SceneObject Build()
     {
@@ -30,7 +30,7 @@ public static class GuidePanelTemplate
         module._target = target.RectTransform;
 
         var tip = LookKit.Panel(root, "TipWindow", TipSize);
-        var text = LookKit.Label(LookKit.Inset(tip, "Text", 28, 18, 28, 18), "", TypeScale.Body, Palette.Ink, bold: true);
+        var text = LookKit.Label(LookKit.Inset(tip, "Text", 30, 20, 30, 20), "", TypeScale.Caption + 2f, Palette.Ink, bold: true);
         text.HorizontalOverflow = HorizontalWrapMode.Wrap;
         text.RichText = true;
         module._tipWindow = tip.RectTransform;
@@ -42,7 +42,7 @@ public static class GuidePanelTemplate
     /// <summary>Four rounded golden bars around the rectangle, with a soft glow outside them.</summary>
     private static void Frame(SceneObject target)
     {
-        var glow = new Color(1f, 0.95f, 0.7f, 0.35f);
+        var glow = new Color(1f, 0.97f, 0.8f, 0.6f);
         Bar(target, "GlowTop", new Vector2(0f, 1f), new Vector2(1f, 1f), FrameWidth * 2.2f, glow, outward: true);
         Bar(target, "GlowBottom", new Vector2(0f, 0f), new Vector2(1f, 0f), FrameWidth * 2.2f, glow, outward: true);
         Bar(target, "Top", new Vector2(0f, 1f), new Vector2(1f, 1f), FrameWidth, Palette.Highlight, outward: false);

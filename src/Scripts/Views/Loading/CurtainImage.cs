@@ -22,9 +22,18 @@ public sealed class CurtainImage : Image
         Material.SetFloat(SliderId, 1f);
     }
 
+    public const float HemHeight = 10f;
+    public const float HemShadow = 22f;
+
     protected override void OnPaint(UiPainter painter, Rect rect, Color multiplier)
     {
-        FillAmount = 1f - Material.GetFloat(SliderId);
+        float shown = 1f - Material.GetFloat(SliderId);
+        FillAmount = shown;
         base.OnPaint(painter, rect, multiplier);
+        if (shown <= 0f || shown >= 1f) return;
+        // The moving lower edge: a soft shadow on the game below and a rosy hem, so the drop reads as a curtain.
+        float edge = rect.yMax - rect.height * shown;
+        painter.FillRect(new Rect(rect.x, edge - HemShadow, rect.width, HemShadow), Look.Palette.PanelShadow * multiplier);
+        painter.FillRect(new Rect(rect.x, edge, rect.width, HemHeight), Look.Palette.PanelEdge * multiplier);
     }
 }

@@ -34,8 +34,7 @@ public static class Palette
     public static readonly Color RaffleDeep = new(0.44f, 0.33f, 0.86f);
     public static readonly Color Heart = new(1f, 0.42f, 0.55f);
 
-    public static readonly Color ToastFill = new(0.36f, 0.20f, 0.26f, 0.86f);
-    public static readonly Color Highlight = new(1f, 0.86f, 0.35f);
+    public static readonly Color Highlight = new(1f, 0.70f, 0.22f);
 
     /// <summary>The face and the deeper edge of a glossy button.</summary>
     public readonly record struct ButtonColors(Color Face, Color Edge);

@@ -34,10 +34,10 @@ public static class PropTipPanelTemplate
         var pill = LookKit.Child(root, name, PillSize, new Vector2(0f, y));
         pill.AddComponent<CanvasGroup>().Alpha = 0f;
         LookKit.Rounded(LookKit.Inset(pill, "Shadow", 0, -6, 0, 6), Palette.PanelShadow, PillSize.Y / 2f);
-        LookKit.Rounded(LookKit.Fill(pill, "Body"), Palette.ToastFill, PillSize.Y / 2f);
-        LookKit.Rounded(LookKit.Inset(pill, "Gloss", 24, PillSize.Y * 0.55f, 24, 6), new Color(1f, 1f, 1f, 0.16f), 20f);
-        var text = LookKit.Label(LookKit.Inset(pill, "Text", 24, 0, 24, 0), "", TypeScale.Toast, Color.White, bold: true);
-        text.ShadowColor = new Color(0f, 0f, 0f, 0.35f);
+        LookKit.Rounded(LookKit.Fill(pill, "Edge"), Palette.PanelEdge, PillSize.Y / 2f);
+        LookKit.Rounded(LookKit.Inset(pill, "Body", 4, 4, 4, 4), Palette.PanelFill, PillSize.Y / 2f - 4f);
+        LookKit.Rounded(LookKit.Inset(pill, "Gloss", 30, PillSize.Y * 0.55f, 30, 8), Palette.Gloss, 16f);
+        var text = LookKit.Label(LookKit.Inset(pill, "Text", 24, 0, 24, 0), "", TypeScale.Toast, Palette.Ink, bold: true);
         text.RichText = true;
 
         var animator = pill.AddComponent<FernAnimator>();
