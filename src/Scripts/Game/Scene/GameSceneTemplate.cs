@@ -17,8 +17,8 @@ public static class GameSceneTemplate
     public const string EffectFolder = "Effect";
     public const string CubeEffectPath = "Assets/GameRes/GamePool/Effect/CubeClear/CubeEffect.prefab";
 
-    /// <summary>The clear effect the cube skins name.</summary>
-    public const string SkinEffectPath = "Assets/GameRes/GamePool/Effect/CubeClear/CubeClearEffect.prefab";
+    /// <summary>The clear effect the cube skins name; this particle effect takes the place of its plain picture.</summary>
+    public static string SkinEffectPath => Component.CubeClearEffectTemplate.AssetPath;
     public const string CoinEffectPath = "Assets/GameRes/GamePool/Effect/Coin/CubeCoinEffect.prefab";
     public const string CoinEffectTable = "CubeCoinEffect";
 
@@ -71,7 +71,7 @@ public static class GameSceneTemplate
     public static void RegisterEffects(Sprite? spark, Sprite? coin)
     {
         TemplateRegistry.RegisterTemplate(CubeEffectPath, () => BuildCubeEffect("CubeEffect", spark));
-        TemplateRegistry.RegisterTemplate(SkinEffectPath, () => BuildCubeEffect("CubeClearEffect", spark));
+        TemplateRegistry.RegisterTemplate(SkinEffectPath, () => BuildCubeEffect(Component.CubeClearEffectTemplate.Name, spark));
         TemplateRegistry.RegisterTemplate(CoinEffectPath, () => BuildCoinEffect(coin));
     }
 
@@ -137,7 +137,7 @@ public static class GameSceneTemplate
     public static void LoadEffects()
     {
         var pool = GamePoolManager.Instance!;
-        if (!pool.SelectObject("CubeClearEffect")) pool.LoadPoolObjects(EffectFolder + "/CubeClear", Data.Config.CubeSkinConfig.RoomObjectGroup);
+        if (!pool.SelectObject(Component.CubeClearEffectTemplate.Name)) pool.LoadPoolObjects(EffectFolder + "/CubeClear", Data.Config.CubeSkinConfig.RoomObjectGroup);
         if (!pool.SelectObject(CoinEffectTable)) pool.LoadPoolObjects(EffectFolder + "/Coin", Data.Config.CubeSkinConfig.RoomObjectGroup);
     }
 }
