@@ -22,6 +22,7 @@ public static class GameScenes
         Scene(SceneName.InitScene, BuildInitScene);
         Scene(SceneName.MainScene, () => Backdrop("MainScene"));
         Scene(SceneName.GameScene, BuildGameScene);
+        Views.CommonViews.RegisterTemplates();
         string home = PV_AddressabelConfig.TemplatePath(PlainHomePanelTemplate.Table);
         if (!TemplateRegistry.IsTemplate(home)) TemplateRegistry.RegisterTemplate(home, PlainHomePanelTemplate.Build);
     }

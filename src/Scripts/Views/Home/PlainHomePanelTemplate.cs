@@ -30,6 +30,7 @@ public static class PlainHomePanelTemplate
         Button(root, "PlayBtn", PlayText, StartupLook.Confirm, new Vector2(0, 60));
         Button(root, "WorkBtn", WorkText, StartupLook.Back, new Vector2(0, -110));
 
+        CatWorldDoors.Add(root);
         root.AddComponent<PlainHomePanel>()._summary = summary;
         return root;
     }

@@ -1,0 +1,18 @@
+using Engine;
+using Engine.Assets;
+using PlumeView;
+using Scripts.Views.Feed;
+
+namespace Scripts.Views;
+
+/// <summary>The screens around home: feeding, the sticker album with its card and buff views, the raffle, the time bottle.</summary>
+public static class CatWorldViews
+{
+    public static void RegisterTemplates()
+    {
+        Register(UIPanel.FeedPanel, FeedPanelTemplate.Build);
+    }
+
+    private static void Register(string table, Func<SceneObject> build) =>
+        TemplateRegistry.RegisterTemplate(PV_AddressabelConfig.TemplatePath(table), build);
+}
