@@ -2,6 +2,7 @@ using Engine;
 using Engine.Assets;
 using PlumeView;
 using Scripts.Views.Feed;
+using Scripts.Views.Sticker;
 
 namespace Scripts.Views;
 
@@ -11,6 +12,9 @@ public static class CatWorldViews
     public static void RegisterTemplates()
     {
         Register(UIPanel.FeedPanel, FeedPanelTemplate.Build);
+        Register(UIPanel.StickerPanel, StickerPanelTemplate.Build);
+        Register(UIPanel.StickerCardInfoPanel, StickerCardInfoPanelTemplate.Build);
+        Register(UIPanel.StickerTipPanel, StickerTipPanelTemplate.Build);
     }
 
     private static void Register(string table, Func<SceneObject> build) =>
