@@ -3,6 +3,7 @@ using Engine;
 using Engine.Assets;
 using PlumeView;
 using Scripts.Views.Feed;
+using Scripts.Views.Offline;
 using Scripts.Views.Raffle;
 using Scripts.Views.Sticker;
 
@@ -22,6 +23,8 @@ public static class CatWorldViews
         Register(UIPanel.StickerCardInfoPanel, StickerCardInfoPanelTemplate.Build);
         Register(UIPanel.StickerTipPanel, StickerTipPanelTemplate.Build);
         Register(UIPanel.StickerRafflePanel, StickerRafflePanelTemplate.Build);
+        Register(UIPanel.OfflineAwardPanel, OfflineAwardPanelTemplate.Build);
+        Register(UIPanel.OfflineTipPanel, OfflineTipPanelTemplate.Build);
     }
 
     private static void Register(string table, Func<SceneObject> build) =>

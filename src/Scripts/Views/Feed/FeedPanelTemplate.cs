@@ -28,6 +28,7 @@ public static class FeedPanelTemplate
 
     public static SceneObject Build()
     {
+        CatWorldLook.RegisterTextIcons();
         var root = ViewTemplate.Root(UIPanel.FeedPanel, CanvasGroupBuilder.MainRange, hasFocus: true);
         var panel = root.AddComponent<FeedPanel>();
         CatWorldLook.Backdrop(root);

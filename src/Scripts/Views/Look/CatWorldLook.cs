@@ -67,6 +67,9 @@ public static class CatWorldLook
 
     public static Color QualityColor(CardQuality quality) => GameConstConfig.GetQualityColor(quality);
 
+    /// <summary>Makes the icons texts name inline known, for screens opened before the common views were installed.</summary>
+    public static void RegisterTextIcons() => CommonViews.RegisterInlineIcons();
+
     /// <summary>The screen's pastel backdrop over the whole canvas.</summary>
     public static Image Backdrop(SceneObject root)
     {

@@ -28,6 +28,7 @@ public static class StickerRafflePanelTemplate
 
     public static SceneObject Build()
     {
+        CatWorldLook.RegisterTextIcons();
         var root = ViewTemplate.Root(UIPanel.StickerRafflePanel, CanvasGroupBuilder.MainRange, hasFocus: true);
         var panel = root.AddComponent<StickerRafflePanel>();
         CatWorldLook.Backdrop(root);

@@ -16,6 +16,7 @@ public static class StickerCardInfoPanelTemplate
 
     public static SceneObject Build()
     {
+        CatWorldLook.RegisterTextIcons();
         var root = ViewTemplate.Root(UIPanel.StickerCardInfoPanel, CanvasGroupBuilder.PopRange, hasFocus: true);
         var frame = DialogFrame.Build(root, PanelSize);
         var panel = root.AddComponent<StickerCardInfoPanel>();

@@ -21,6 +21,7 @@ public static class StickerPanelTemplate
 
     public static SceneObject Build()
     {
+        CatWorldLook.RegisterTextIcons();
         var root = ViewTemplate.Root(UIPanel.StickerPanel, CanvasGroupBuilder.MainRange, hasFocus: true);
         var panel = root.AddComponent<StickerPanel>();
         CatWorldLook.Backdrop(root);

@@ -24,6 +24,7 @@ public static class StickerTipPanelTemplate
 
     public static SceneObject Build()
     {
+        CatWorldLook.RegisterTextIcons();
         var root = ViewTemplate.Root(UIPanel.StickerTipPanel, CanvasGroupBuilder.PopRange, hasFocus: true);
         var frame = DialogFrame.Build(root, PanelSize);
         frame.Title.Value = Title;
