@@ -63,7 +63,7 @@ public sealed class GalleryBench : IBench
         }
     }
 
-    private static Font? OpenFont()
+    internal static Font? OpenFont()
     {
         for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir != null; dir = dir.Parent)
         {
