@@ -29,7 +29,7 @@ public sealed class CatWorldBench : IBench
         EngineHost.Start(backend);
         try
         {
-            var font = GalleryBench.OpenFont();
+            var font = FontFinder.GameFont();
             if (font != null) Font.Default = font;
             bool ready = false;
             PackagedContent.Open(() => ready = true);

@@ -6,18 +6,20 @@ namespace App;
 public sealed class AppOptions
 {
     public const string Usage =
-        "usage: App [--headless] [--frames N] [--screenshot PATH.png] [--exit-after-screenshot] [--click X,Y@FRAME]... [--seed N] [--print-board] [--mode play|work] [--frame-times PATH.csv] [--demo NAME] [--gallery]\n" +
+        "usage: App [--headless] [--frames N] [--screenshot PATH.png] [--exit-after-screenshot] [--click X,Y@FRAME]... [--seed N] [--print-board] [--mode play|work] [--frame-times PATH.csv] [--gallery] [--leaderboard] [--demo NAME]\n" +
         "  --headless               run without a window (nothing is shown; combine with --frames)\n" +
         "  --frames N               quit after N frames\n" +
         "  --screenshot PATH.png    save what the window shows: after frame N with --frames, else when the game quits\n" +
         "  --exit-after-screenshot  quit as soon as the screenshot is saved (after the first frame without --frames)\n" +
         "  --click X,Y@FRAME        press at design point X,Y (720 x 1280, origin top left) on FRAME, release on the next\n" +
         "  --seed N                 deal the boards from a fixed random seed, so a run can be replayed\n" +
-        "  --print-board            print every board dealt (board), after every clear (cleared), once settled (settled), and each game's end (over)\n" +
+        "  --print-board            print every board dealt (board), after every clear (cleared), \"ready\" whenever the board\n" +
+        "                           takes taps again, and each game's end (over)\n" +
         "  --mode play|work         the game the room opens with (default play)\n" +
         "  --frame-times PATH.csv   write the time between frames, in milliseconds, one frame a line, when the game quits\n" +
-        "  --demo NAME              over the board: ad (a rewarded video), blur, tip, curtain, toast or guide\n" +
         "  --gallery                show every interface widget on one scrollable screen instead of the board\n" +
+        "  --leaderboard            open the weekly leaderboard instead of the board\n" +
+        "  --demo NAME              straight to the board (no start-up) with board (nothing over it), ad (a rewarded video), blur, tip, curtain, toast or guide\n" +
         "  --help                   show this text";
 
     public bool Headless { get; private set; }
@@ -32,8 +34,9 @@ public sealed class AppOptions
     public Scripts.Game.Data.GameModel Mode { get; private set; } = Scripts.Game.Data.GameModel.Gameplay;
     /// <summary>A mode was asked for: the game goes from start-up straight into the room.</summary>
     public bool HasMode { get; private set; }
-    public string? Demo { get; private set; }
     public bool Gallery { get; private set; }
+    public bool Leaderboard { get; private set; }
+    public string? Demo { get; private set; }
 
     /// <summary>The frame after which the screenshot is taken, or null when it is taken at quit.</summary>
     public int? ScreenshotFrame => ScreenshotPath == null ? null : Frames ?? (ExitAfterScreenshot ? 1 : null);
@@ -64,13 +67,14 @@ public sealed class AppOptions
                     };
                     options.HasMode = true;
                     break;
+                case "--gallery": options.Gallery = true; break;
+                case "--leaderboard": options.Leaderboard = true; break;
                 case "--demo":
                     var d = Value(args, ref i, arg);
                     if (Array.IndexOf(EffectDemo.Names, d) < 0)
                         throw new FormatException("--demo needs one of " + string.Join(", ", EffectDemo.Names) + ", not \"" + d + "\"");
                     options.Demo = d;
                     break;
-                case "--gallery": options.Gallery = true; break;
                 case "--seed":
                     var s = Value(args, ref i, arg);
                     if (!int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))

@@ -19,6 +19,10 @@ public sealed class AppSession
     private long _lastFrameEnd;
     private bool _frameTimesWritten;
 
+    // The screen's first frame uploads its pictures; what loading left behind goes after the next one.
+    private const int FramesAfterLoad = 2;
+    private int? _releaseFrame;
+
     public AppSession(AppOptions options, Stopwatch sinceStart, TextWriter output)
     {
         _options = options;
@@ -51,6 +55,11 @@ public sealed class AppSession
             _output.Flush();
         }
         int frame = Time.FrameCount;
+        if (frame == _releaseFrame)
+        {
+            _releaseFrame = null;
+            EngineHost.ReleaseLoadingMemory();
+        }
         if (_options.ScreenshotFrame == frame) TakeScreenshot();
         if (_options.Frames == frame || (_options.ExitAfterScreenshot && _screenshotTaken))
         {
@@ -59,6 +68,9 @@ public sealed class AppSession
             Application.Quit(Failed ? 1 : 0);
         }
     }
+
+    /// <summary>The first screen has been built: the memory its loading used is given back once it shows.</summary>
+    public void ScreenBuilt() => _releaseFrame = Time.FrameCount + FramesAfterLoad;
 
     // The quit frame has been drawn by now, so this is the last picture the player saw.
     private void OnQuitting()

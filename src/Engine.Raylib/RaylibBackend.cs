@@ -112,8 +112,8 @@ public sealed class RaylibBackend : IPlatformBackend
     {
         if (!_open) return;
         _open = false;
-        Clipboard.Connect(null, null);
         _input.Dispose();
+        Clipboard.Connect(null, null);
         (_audio as IDisposable)?.Dispose();
         _audio = new SilentAudioDevice();
         _renderer?.Dispose();

@@ -15,12 +15,17 @@ public sealed class DisplayFixture : IDisposable
     public VirtualDisplay Display { get; }
     public string Scratch { get; }
 
-    /// <summary>Runs the game with a fresh data folder of its own.</summary>
+    /// <summary>Runs the game with a fresh data folder of its own that remembers a login.</summary>
     public Task<AppRun> RunGame(params string[] args)
     {
         var data = Path.Combine(Scratch, "data-" + Guid.NewGuid().ToString("N"));
+        AppProcess.RememberLogin(data);
         return AppProcess.RunAsync(args, Display.Name, data);
     }
+
+    /// <summary>Runs the game on a data folder the caller prepared, with extra environment variables.</summary>
+    public Task<AppRun> RunGameIn(string dataFolder, IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        AppProcess.RunAsync(args, Display.Name, dataFolder, environment: environment);
 
     public string ScratchFile(string name) => Path.Combine(Scratch, name);
 

@@ -11,6 +11,8 @@ internal static class PreparedPlayer
 {
     public static void Write(string dataFolder, long gold, int tickets, double onlineMinutes)
     {
+        // The engine makes the calling thread its main thread; the test's own awaits must not wait on it afterwards.
+        var context = SynchronizationContext.Current;
         Directory.CreateDirectory(dataFolder);
         Environment.SetEnvironmentVariable(AppPaths.DataDirVariable, dataFolder);
         EngineHost.Start(new HeadlessBackend(0.25f));
@@ -32,6 +34,7 @@ internal static class PreparedPlayer
         {
             EngineHost.Shutdown();
             Environment.SetEnvironmentVariable(AppPaths.DataDirVariable, null);
+            SynchronizationContext.SetSynchronizationContext(context);
         }
     }
 }

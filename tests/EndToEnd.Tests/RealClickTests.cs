@@ -13,8 +13,7 @@ public sealed class RealClickTests
     // The board of the first Work game on the design screen (origin top left).
     private const int GridX = 104, GridY = 434, Cell = 64, Columns = 8, Rows = 8;
     private const int DesignWidth = 720, DesignHeight = 1280;
-    // Long enough for the cubes to land and the board to take taps again.
-    private static readonly TimeSpan Settle = TimeSpan.FromSeconds(1.5);
+    private static readonly TimeSpan Settle = TimeSpan.FromSeconds(20);
 
     private readonly DisplayFixture _fixture;
 
@@ -26,7 +25,7 @@ public sealed class RealClickTests
         using var game = LiveGame.Start(_fixture.Display.Name, _fixture.ScratchFile("data-" + Guid.NewGuid().ToString("N")), "--mode", "work", "--seed", "7", "--print-board");
         game.WaitForLine("first frame", TimeSpan.FromSeconds(30));
         string board = game.WaitForLine("board ", TimeSpan.FromSeconds(30));
-        Thread.Sleep(Settle); // the dealt cubes drop in first
+        game.WaitForLine("ready", Settle); // the dealt cubes drop in first
         Assert.Contains(game.Lines, l => l.Contains("mouse buttons: every press and release from the window system"));
         string window = Xdotool(_fixture, "search", "--sync", "--pid", game.Id.ToString(CultureInfo.InvariantCulture)).Trim().Split('\n')[0];
         var (width, height) = WindowSize(window);
@@ -43,13 +42,25 @@ public sealed class RealClickTests
             string after = game.WaitForLine("cleared ", TimeSpan.FromSeconds(5), "click " + (click + 1) + " on " + x + "," + y + " cleared nothing");
             Assert.Equal(Empty(board) + size, Empty(after));
             board = after;
-            Thread.Sleep(Settle);
+            game.WaitForLine("ready", Settle);
             // A board with no group left is dealt anew.
-            if (game.TryTakeLine("board ", out var dealt)) board = dealt;
+            if (!HasGroup(board.Split('/')))
+            {
+                board = game.WaitForLine("board ", Settle);
+                game.WaitForLine("ready", Settle);
+            }
         }
     }
 
     private static int Empty(string board) => board.Count(c => c == '.');
+
+    private static bool HasGroup(string[] rows)
+    {
+        for (int y = 0; y < Rows; y++)
+            for (int x = 0; x < Columns; x++)
+                if (rows[y][x] != '.' && GroupSize(rows, x, y) >= 2) return true;
+        return false;
+    }
 
     /// <summary>A cell (column, row from the top) of a group of two or more, and the group's size.</summary>
     private static (int X, int Y, int Size) FindGroup(string[] rows)

@@ -8,7 +8,7 @@ namespace SaveCrashChild;
 /// <summary>Saves one record and leaves the process straight away by the way it is told.</summary>
 internal static class ExitAtOnce
 {
-    private const int SigTerm = 15;
+    private const int SigInt = 2, SigTerm = 15;
 
     public static int Run(string way, int value, string table)
     {
@@ -29,6 +29,7 @@ internal static class ExitAtOnce
                     Save(value, table);
                     if (way == "quit") Application.Quit(0);
                     else if (way == "sigterm") _ = Kill(Environment.ProcessId, SigTerm);
+                    else if (way == "sigint") _ = Kill(Environment.ProcessId, SigInt);
                     else throw new ArgumentException("unknown way out: " + way);
                 }
                 // A signal that never reaches the frame loop would leave it running.

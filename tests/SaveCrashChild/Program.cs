@@ -8,7 +8,7 @@ using SaveCrashChild;
 // output: "start N" with the counter of the record found at start, then "saved N" after each save call returns.
 //
 // With "exit WAY VALUE" it saves one game record with counter VALUE and leaves at once, by one way out:
-// "quit" (Application.Quit inside a frame), "sigterm" (sends itself SIGTERM inside a frame) or "main" (returns
+// "quit" (Application.Quit inside a frame), "sigterm" or "sigint" (sends itself the signal inside a frame) or "main" (returns
 // from Main without starting the engine). Exit code 3 means the engine never ended its frame loop.
 const string Table = "player";
 

@@ -78,7 +78,9 @@ public static class EngineHost
             while (!Application.IsQuitting)
             {
                 // A SIGTERM or SIGINT leaves like the close button: one last frame, then the game ends.
-                if (backend.CloseRequested || ShutdownHooks.QuitRequested) Application.RequestClose();
+                if (ShutdownHooks.QuitRequested) Application.Quit(0);
+                // The close button leaves through the game's own exit when it has one.
+                else if (backend.CloseRequested) Application.RequestClose();
                 float dt = backend.WaitNextFrame();
                 RunFrame(dt);
             }
@@ -187,6 +189,14 @@ public static class EngineHost
         _wasPaused = paused;
         Lifecycle.Broadcast(b => b.OnApplicationPause(paused), "OnApplicationPause");
     }
+
+    /// <summary>
+    /// Gives the memory that loading used and left behind (decoded pictures after their upload, file bytes) back
+    /// to the system: a full, compacting collection that also returns the freed heap. Call it when a screen has
+    /// finished loading, not during play: it stops the frame for a few milliseconds.
+    /// </summary>
+    public static void ReleaseLoadingMemory() =>
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     /// <summary>Destroys every object and closes the backend.</summary>
     public static void Shutdown()

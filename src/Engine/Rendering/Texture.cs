@@ -5,7 +5,9 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// A picture: RGBA pixels kept in memory, uploaded to the renderer when first drawn and again after
-/// <see cref="Apply"/>. Pixel coordinates start at the bottom-left corner with y pointing up, like the
+/// <see cref="Apply"/>. A decoded picture keeps only its encoded bytes once uploaded and decodes its pixels
+/// again when they are asked for, so the pixels live on the CPU only while the texture is being made (until
+/// the first write to them, after which it keeps them like any other texture). Pixel coordinates start at the bottom-left corner with y pointing up, like the
 /// interface; rows are stored top row first, as renderers and PNG files keep them.
 /// <para>
 /// Textures are shared, so they are reference counted: the creator holds the first reference, every
@@ -17,7 +19,8 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class Texture : IDisposable
 {
-    private byte[] _pixels;
+    private byte[]? _pixels;
+    private byte[]? _encoded;
     private int _references = 1;
     private bool _disposed;
     private IRenderer? _uploadedTo;
@@ -26,41 +29,87 @@ public sealed class Texture : IDisposable
     private int _dirtyX0, _dirtyY0, _dirtyX1, _dirtyY1; // top-down rows, exclusive max
 
     public Texture(int width, int height, string name = "Texture", TextureFilter filter = TextureFilter.Bilinear)
+        : this(width, height, name, filter, null)
+    {
+    }
+
+    private Texture(int width, int height, string name, TextureFilter filter, byte[]? pixels)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a texture needs a positive size, not " + width + " x " + height);
         Width = width;
         Height = height;
         Name = name;
         Filter = filter;
-        _pixels = new byte[checked(width * height * 4)];
+        long size = (long)width * height * 4;
+        if (pixels != null && pixels.Length != size)
+            throw new ArgumentException("'" + name + "' has " + pixels.Length + " bytes of pixels, not " + size + " for " + width + " x " + height, nameof(pixels));
+        _pixels = pixels ?? new byte[checked((int)size)];
     }
 
-    /// <summary>Decodes a PNG (or another format the decoder knows) into a texture.</summary>
+    /// <summary>
+    /// Decodes a PNG (or another format the decoder knows) into a texture. The texture keeps
+    /// <paramref name="bytes"/> (the caller no longer changes them) and drops the decoded pixels once they are uploaded.
+    /// </summary>
     /// <exception cref="InvalidDataException">The bytes are not a picture the decoder can read.</exception>
     public static Texture FromPng(byte[] bytes, string name = "Texture", TextureFilter filter = TextureFilter.Bilinear)
     {
         ArgumentNullException.ThrowIfNull(bytes);
         PictureCheck.Check(bytes, name);
+        var image = Decode(bytes, name);
+        var texture = new Texture(image.Width, image.Height, name, filter, image.Data) { _encoded = bytes };
+        return texture;
+    }
+
+    private static ImageResult Decode(byte[] bytes, string name)
+    {
         ImageResult image;
         try { image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha); }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             throw new InvalidDataException("'" + name + "' is not a readable picture: " + e.Message, e);
         }
-        if (image.Width <= 0 || image.Height <= 0 || image.Data == null || image.Data.Length != image.Width * image.Height * 4)
+        if (image.Width <= 0 || image.Height <= 0 || image.Data == null || image.Data.Length != (long)image.Width * image.Height * 4)
             throw new InvalidDataException("'" + name + "' decoded to an empty or malformed picture");
-        return FromRgba(image.Width, image.Height, image.Data, name, filter);
+        return image;
+    }
+
+    /// <summary>The pixels, decoded again from the encoded bytes when they were dropped after an upload.</summary>
+    private byte[] Pixels
+    {
+        get
+        {
+            if (_pixels != null) return _pixels;
+            var image = Decode(_encoded!, Name);
+            if (image.Width != Width || image.Height != Height) throw new InvalidDataException("'" + Name + "' decoded to another size than before");
+            return _pixels = image.Data;
+        }
+    }
+
+    /// <summary>The pixels about to change: from now on they are the texture's own, kept in memory.</summary>
+    private byte[] PixelsToWrite
+    {
+        get
+        {
+            var pixels = Pixels;
+            _encoded = null;
+            return pixels;
+        }
+    }
+
+    /// <summary>Whether only the encoded picture is in memory now (its pixels were uploaded and dropped).</summary>
+    public bool PixelsDropped => _pixels == null && !IsReleased;
+
+    // After an upload a decoded picture needs only its encoded bytes.
+    private void DropUploadedPixels()
+    {
+        if (_encoded != null) _pixels = null;
     }
 
     /// <summary>A texture over RGBA bytes given top row first (what decoders produce); the array is taken, not copied.</summary>
     public static Texture FromRgba(int width, int height, byte[] rgba, string name = "Texture", TextureFilter filter = TextureFilter.Bilinear)
     {
         ArgumentNullException.ThrowIfNull(rgba);
-        var texture = new Texture(width, height, name, filter);
-        if (rgba.Length != texture._pixels.Length)
-            throw new ArgumentException("'" + name + "' has " + rgba.Length + " bytes of pixels, not " + texture._pixels.Length + " for " + width + " x " + height, nameof(rgba));
-        texture._pixels = rgba;
-        return texture;
+        return new Texture(width, height, name, filter, rgba);
     }
 
     public string Name { get; set; }
@@ -91,6 +140,7 @@ public sealed class Texture : IDisposable
         _uploadedTo = null;
         _handle = default;
         _pixels = Array.Empty<byte>();
+        _encoded = null;
     }
 
     /// <summary>Gives back the creator's reference; later calls do nothing.</summary>
@@ -104,17 +154,19 @@ public sealed class Texture : IDisposable
     public Color GetPixel(int x, int y)
     {
         int i = IndexOf(x, y);
-        return Color.FromBytes(_pixels[i], _pixels[i + 1], _pixels[i + 2], _pixels[i + 3]);
+        var pixels = Pixels;
+        return Color.FromBytes(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
     }
 
     /// <summary>Changes a pixel in memory; <see cref="Apply"/> sends the changes to the renderer.</summary>
     public void SetPixel(int x, int y, Color color)
     {
         int i = IndexOf(x, y);
-        _pixels[i] = ToByte(color.r);
-        _pixels[i + 1] = ToByte(color.g);
-        _pixels[i + 2] = ToByte(color.b);
-        _pixels[i + 3] = ToByte(color.a);
+        var pixels = PixelsToWrite;
+        pixels[i] = ToByte(color.r);
+        pixels[i + 1] = ToByte(color.g);
+        pixels[i + 2] = ToByte(color.b);
+        pixels[i + 3] = ToByte(color.a);
     }
 
     /// <summary>Sets every pixel to one colour in memory (then <see cref="Apply"/>).</summary>
@@ -122,9 +174,10 @@ public sealed class Texture : IDisposable
     {
         ThrowIfReleased();
         byte r = ToByte(color.r), g = ToByte(color.g), b = ToByte(color.b), a = ToByte(color.a);
-        for (int i = 0; i < _pixels.Length; i += 4)
+        var pixels = PixelsToWrite;
+        for (int i = 0; i < pixels.Length; i += 4)
         {
-            _pixels[i] = r; _pixels[i + 1] = g; _pixels[i + 2] = b; _pixels[i + 3] = a;
+            pixels[i] = r; pixels[i + 1] = g; pixels[i + 2] = b; pixels[i + 3] = a;
         }
     }
 
@@ -136,15 +189,16 @@ public sealed class Texture : IDisposable
     }
 
     /// <summary>The pixel bytes, top row first, four bytes per pixel (read-only use; write through the setters).</summary>
-    public ReadOnlySpan<byte> RawPixels => _pixels;
+    public ReadOnlySpan<byte> RawPixels => IsReleased ? ReadOnlySpan<byte>.Empty : Pixels;
 
     /// <summary>Writes a block of RGBA bytes (top row first) at a top-down position and marks just that block for upload.</summary>
     internal void WriteBlockTopDown(int x, int y, int width, int height, ReadOnlySpan<byte> rgba)
     {
         ThrowIfReleased();
         if (x < 0 || y < 0 || x + width > Width || y + height > Height) throw new ArgumentOutOfRangeException(nameof(x), "the block lies outside the texture");
+        var pixels = PixelsToWrite;
         for (int row = 0; row < height; row++)
-            rgba.Slice(row * width * 4, width * 4).CopyTo(_pixels.AsSpan(((y + row) * Width + x) * 4));
+            rgba.Slice(row * width * 4, width * 4).CopyTo(pixels.AsSpan(((y + row) * Width + x) * 4));
         if (_wholeDirty) return;
         if (_dirtyX1 == 0) { _dirtyX0 = x; _dirtyY0 = y; _dirtyX1 = x + width; _dirtyY1 = y + height; return; }
         _dirtyX0 = Math.Min(_dirtyX0, x); _dirtyY0 = Math.Min(_dirtyY0, y);
@@ -160,21 +214,24 @@ public sealed class Texture : IDisposable
         if (IsReleased) return default;
         if (!ReferenceEquals(renderer, _uploadedTo) || !_handle.IsValid)
         {
-            _handle = renderer.CreateTexture(Width, Height, _pixels, Filter);
+            _handle = renderer.CreateTexture(Width, Height, Pixels, Filter);
             _uploadedTo = renderer;
             ClearDirty();
+            DropUploadedPixels();
         }
         else if (_wholeDirty)
         {
-            renderer.UpdateTexture(_handle, 0, 0, Width, Height, _pixels);
+            renderer.UpdateTexture(_handle, 0, 0, Width, Height, Pixels);
             ClearDirty();
+            DropUploadedPixels();
         }
         else if (_dirtyX1 > 0)
         {
             int w = _dirtyX1 - _dirtyX0, h = _dirtyY1 - _dirtyY0;
             var block = new byte[w * h * 4];
+            var pixels = Pixels;
             for (int row = 0; row < h; row++)
-                _pixels.AsSpan(((_dirtyY0 + row) * Width + _dirtyX0) * 4, w * 4).CopyTo(block.AsSpan(row * w * 4));
+                pixels.AsSpan(((_dirtyY0 + row) * Width + _dirtyX0) * 4, w * 4).CopyTo(block.AsSpan(row * w * 4));
             renderer.UpdateTexture(_handle, _dirtyX0, _dirtyY0, w, h, block);
             ClearDirty();
         }

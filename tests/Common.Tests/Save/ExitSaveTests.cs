@@ -16,6 +16,7 @@ public sealed class ExitSaveTests : SaveFixture
     [Theory]
     [InlineData("quit")]
     [InlineData("sigterm")]
+    [InlineData("sigint")]
     [InlineData("main")]
     public void A_save_made_just_before_the_process_ends_is_on_disk(string way)
     {

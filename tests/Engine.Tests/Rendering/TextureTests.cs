@@ -98,6 +98,40 @@ public sealed class TextureTests : UiTest
     }
 
     [Fact]
+    public void A_decoded_picture_keeps_its_pixels_only_until_uploaded_and_decodes_them_again_when_asked()
+    {
+        var texture = Texture.FromPng(TestPng.Encode(new[,] { { Red, Clear }, { Blue, Red } }), "decoded");
+        var image = ImageAt("pic", NewCanvas().SceneObject, new Rect(0, 0, 20, 20), Color.White);
+        image.Sprite = Sprite.Create(texture);
+        Assert.False(texture.PixelsDropped);
+        Frame();
+        var handle = Assert.Single(DrawsOf(Engine.Headless.DrawKind.Texture)).Texture;
+        Assert.Equal(new byte[] { 255, 0, 0, 255, 0, 0, 0, 0, 0, 0, 255, 255, 255, 0, 0, 255 }, Recorder.PixelsOf(handle));
+        Assert.True(texture.PixelsDropped);
+
+        Assert.Equal(Blue, texture.GetPixel(0, 0));
+        // An edit makes the pixels the texture's own: they stay after the next upload.
+        texture.SetPixel(1, 1, Blue);
+        texture.Apply();
+        Frame();
+        Assert.False(texture.PixelsDropped);
+        Assert.Equal(new byte[] { 255, 0, 0, 255, 0, 0, 255, 255 }, Recorder.PixelsOf(handle)![..8]);
+        Assert.Equal(Blue, texture.GetPixel(1, 1));
+    }
+
+    [Fact]
+    public void A_decoded_picture_whose_pixels_were_dropped_uploads_again_to_a_new_renderer()
+    {
+        var texture = Texture.FromPng(TestPng.Encode(new[,] { { Red, Blue } }), "shared");
+        var first = new Engine.Headless.RecordingRenderer();
+        texture.GetHandle(first);
+        Assert.True(texture.PixelsDropped);
+        var second = new Engine.Headless.RecordingRenderer();
+        var handle = texture.GetHandle(second);
+        Assert.Equal(new byte[] { 255, 0, 0, 255, 0, 0, 255, 255 }, second.PixelsOf(handle));
+    }
+
+    [Fact]
     public void A_texture_released_by_one_user_stays_valid_for_another_and_goes_with_the_last()
     {
         var texture = new Texture(4, 4, "shared");

@@ -107,6 +107,23 @@ public sealed class TextTests : UiTest
     }
 
     [Fact]
+    public void A_large_size_starts_on_a_small_page_and_the_next_page_is_twice_as_large()
+    {
+        var font = TestFonts.FreshLatin();
+        var text = NewText("AB", new Rect(0, -2720, 720, 4000), font);
+        text.FontSize = 72;
+        Frame();
+        Assert.Equal(new[] { 512 }, PageSides());
+        // Far more glyphs than the first page holds at this size, in lines of ten.
+        var chars = Enumerable.Range('!', 94).Concat(Enumerable.Range(0xC0, 64)).Concat(Enumerable.Range(0x410, 64)).Select(c => (char)c).ToArray();
+        text.Value = string.Join("\n", chars.Chunk(10).Select(line => new string(line)));
+        Frame();
+        Assert.Equal(new[] { 512, 1024 }, PageSides());
+    }
+
+    private int[] PageSides() => Glyphs().Select(g => g.Texture).Distinct().Select(t => t.Width).OrderBy(w => w).ToArray();
+
+    [Fact]
     public void The_visible_character_limit_cuts_drawing_but_not_layout()
     {
         var text = NewText("<b>一</b>二 三", new Rect(0, 0, 400, 100));

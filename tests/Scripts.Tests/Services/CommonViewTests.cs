@@ -210,3 +210,53 @@ public sealed class CommonViewTests : IDisposable
         Assert.Equal(0, effects.ActiveParticles);
     }
 }
+
+public sealed class BlurHandOverTests : IDisposable
+{
+    private readonly ServicesFixture _f;
+    private readonly Scripts.System.RenderFeature.GaussBlurFeature _feature;
+
+    public BlurHandOverTests()
+    {
+        _f = new ServicesFixture();
+        Scripts.System.RenderFeature.GameRenderPipeline.Install();
+        _feature = (Scripts.System.RenderFeature.GaussBlurFeature)Engine.Rendering.GraphicsSettings.RenderPipeline!.RendererDataList[0].RendererFeatures.Single();
+        // A second blurring view beside the dialog.
+        Engine.Assets.TemplateRegistry.RegisterTemplate(PV_AddressabelConfig.TemplatePath("BlurredPanel"), () =>
+        {
+            var root = Views.Common.ViewTemplate.Root("BlurredPanel", CanvasGroupBuilder.PopRange, hasFocus: true);
+            root.AddComponent<Views.Common.GamePanel>();
+            root.AddComponent<Views.Common.CommonBlurEffectTable>();
+            return root;
+        });
+        _f.UI.ResetConfig(new PV_AddressabelConfig());
+    }
+
+    public void Dispose() => _f.Dispose();
+
+    private float Strength => _feature.setting.blurProgress;
+
+    [Fact]
+    public void Closing_a_blurred_view_onto_another_blurred_one_keeps_the_blur_and_the_last_close_clears_it()
+    {
+        _f.UI.OpenView("BlurredPanel");
+        _f.Run(0.3f);
+        Assert.Equal(1f, Strength, 3);
+        _f.UI.OpenTip("标题", "内容", null);
+        _f.Run(0.3f);
+
+        _f.UI.CloseView(UIPanel.CommonTipPanel);
+        for (int i = 0; i < 6; i++)
+        {
+            _f.Frame();
+            Assert.Equal(1f, Strength, 3);
+        }
+
+        _f.UI.CloseView("BlurredPanel");
+        _f.Run(0.1f);
+        Assert.InRange(Strength, 0.01f, 0.99f);
+        _f.Run(0.2f);
+        Assert.Equal(0f, Strength, 3);
+        Assert.False(_feature.IsActive);
+    }
+}

@@ -21,7 +21,7 @@ public static class RandomUtils
     /// </summary>
     public static Func<float>? Source { get; set; }
 
-    /// <summary>Restarts the process-wide generator from a seed, so a run can be replayed.</summary>
+    /// <summary>Restarts the process-wide generator from a seed, so a run can be replayed (the game's --seed option).</summary>
     public static void Reseed(int seed) => _random = new global::System.Random(seed);
 
     /// <summary>A value of [0, 1], both ends possible.</summary>

@@ -19,6 +19,20 @@ public sealed class CommonBlurEffectTable : PV_AbstractModule
     {
         if (UIManager.Instance.CurFocusView is PV_ModuleConnector focused && !ReferenceEquals(focused, ViewConnector)
             && focused.GetViewModule<CommonBlurEffectTable>() != null) return;
-        CameraEffectUtils.Instance?.SetGameCamBlur(0f, EffectDuration, null, BlurEffectType);
+        TurnOff();
     }
+
+    // The focus only moves to another view that can take it; when this view closes and none can, no focus-lost step
+    // follows, so the effect goes off here. A view opened again (its close ends while it stays open) keeps it.
+    public override void OnCloseView()
+    {
+        var view = ViewConnector;
+        var controller = view?.viewManager;
+        if (view == null || controller == null || view.isOpen) return;
+        foreach (var other in controller.ViewPool)
+            if (other.isOpen && other.hasFocusView && !ReferenceEquals(other, view)) return;
+        TurnOff();
+    }
+
+    private void TurnOff() => CameraEffectUtils.Instance?.SetGameCamBlur(0f, EffectDuration, null, BlurEffectType);
 }

@@ -3,7 +3,8 @@ using Engine.UI;
 using PlumeView;
 using Scripts.Game.Data;
 using Scripts.System.AccountSystem;
-using Scripts.System.GameStateSystem;
+using Scripts.System.StateSystem;
+using UI;
 
 namespace Scripts.Views.Home;
 
@@ -20,8 +21,12 @@ public sealed class PlainHomePanel : PV_AbstractModule
     }
 
     [BindUIButton("PlayBtn")]
-    private void OnClick_Play() => GameStateManager.Instance.OpenState(GameState.GameRoom, GameModel.Gameplay);
+    private void OnClick_Play() => Enter(GameModel.Gameplay);
 
     [BindUIButton("WorkBtn")]
-    private void OnClick_Work() => GameStateManager.Instance.OpenState(GameState.GameRoom, GameModel.Work);
+    private void OnClick_Work() => Enter(GameModel.Work);
+
+    // Behind the curtain of the mode (picture 1 for Play, 2 for Work); the room opens it again when its game is in.
+    private static void Enter(GameModel mode) =>
+        UIManager.Instance.OpenLoading(() => GameStateManager.Instance.OpenState(GameState.GameRoom, mode), mode == GameModel.Work ? 2 : 1);
 }

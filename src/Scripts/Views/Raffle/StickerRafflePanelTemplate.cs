@@ -146,7 +146,7 @@ public static class StickerRafflePanelTemplate
         node._infoBtn = info.AddComponent<Button>();
         info.SetActive(false);
 
-        var doubled = LookKit.Badge(parts.Root, "_doubleTable", DoubledBadge, new Vector2(w * 0.36f, -h * 0.30f));
+        var doubled = UiLook.Badge(parts.Root, "_doubleTable", DoubledBadge, new Vector2(w * 0.36f, -h * 0.30f));
         doubled.FontSize = UiLook.TextSize.Small * scale;
         node._doubleTable = doubled.SceneObject.Parent!;
         node._doubleTable.SetActive(false);

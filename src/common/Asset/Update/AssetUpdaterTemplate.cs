@@ -36,6 +36,8 @@ public static class AssetUpdaterTemplate
         if (picture != null)
         {
             backdrop.Sprite = picture;
+            // The image holds the picture from here on, so it goes (memory and renderer copy) with the screen.
+            picture.Texture.Dispose();
             backdrop.Color = Color.White;
         }
         else

@@ -176,7 +176,7 @@ public sealed class RoomGameTests
         room.RunSeconds(0.2f);                        // 8 row frames are over, the 0.25 s unlock wait is pending
         Assert.True(room.Room.HasLock);
         room.Room.SetGameState(GameState.StartGame);
-        room.RunSeconds(0.1f);                        // the old wait would have unlocked by now
+        room.RunSeconds(0.25f);                       // the old wait would have unlocked by now; the new one has 0.1 s to go
         Assert.True(room.Room.HasLock);
         room.Settle();
     }
