@@ -29,7 +29,7 @@ public static class HomePanelTemplate
     /// <summary>The row of small buttons: name and caption.</summary>
     public static readonly (string Name, string Caption)[] SmallButtons =
     [
-        ("EatBtn", "喂食"), ("StickBtn", "贴纸"), ("AchieveBtn", "成就"), ("RankBtn", "排行"), ("HangBtn", "时光瓶"), ("SettingBtn", "设置"),
+        ("FeedBtn", "喂食"), ("StickerBtn", "贴纸"), ("AchieveBtn", "成就"), ("RankBtn", "排行"), ("HangBtn", "时光瓶"), ("SettingBtn", "设置"),
     ];
 
     public static SceneObject Build()
@@ -75,7 +75,7 @@ public static class HomePanelTemplate
         const float small = 104f, gap = 10f;
         for (int i = 0; i < SmallButtons.Length; i++)
             buttons[i] = ScreenKit.Button(root, SmallButtons[i].Name, SmallButtons[i].Caption, UiLook.CancelButton, 27 + i * (small + gap), 1150, small, 84);
-        foreach (var b in buttons) b.SceneObject.Find("Label")!.GetComponent<Text>()!.FontSize = UiLook.TextSize.Small;
+        foreach (var b in buttons) b.SceneObject.Find("Caption")!.GetComponent<Text>()!.FontSize = UiLook.TextSize.Small;
         home._eatBtn = buttons[0];
         home._stickBtn = buttons[1];
         home._achieveBtn = buttons[2];

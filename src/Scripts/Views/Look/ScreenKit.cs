@@ -39,8 +39,10 @@ public static class ScreenKit
     /// <summary>A candy button placed from the top-left corner.</summary>
     public static Button Button(SceneObject parent, string name, string caption, string colors, float x, float y, float width, float height)
     {
-        var holder = UiLook.Place(parent, name + "Slot", x, y, width, height);
-        return UiLook.PillButton(holder, name, caption, colors, new Vector2(width, height));
+        var button = UiLook.PillButton(parent, name, caption, colors, x, y, width, height);
+        var label = button.SceneObject.Find("Caption")!.GetComponent<Text>()!;
+        label.FontSize = UiLook.TextSize.Button;
+        return button;
     }
 
     /// <summary>A centred label in the look's ink placed from the top-left corner.</summary>
