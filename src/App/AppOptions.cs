@@ -6,16 +6,19 @@ namespace App;
 public sealed class AppOptions
 {
     public const string Usage =
-        "usage: App [--headless] [--frames N] [--screenshot PATH.png] [--exit-after-screenshot] [--click X,Y@FRAME]... [--seed N] [--print-board] [--gallery]\n" +
+        "usage: App [--headless] [--frames N] [--screenshot PATH.png] [--exit-after-screenshot] [--click X,Y@FRAME]... [--seed N] [--print-board] [--mode play|work] [--frame-times PATH.csv] [--gallery] [--demo NAME]\n" +
         "  --headless               run without a window (nothing is shown; combine with --frames)\n" +
         "  --frames N               quit after N frames\n" +
         "  --screenshot PATH.png    save what the window shows: after frame N with --frames, else when the game quits\n" +
         "  --exit-after-screenshot  quit as soon as the screenshot is saved (after the first frame without --frames)\n" +
         "  --click X,Y@FRAME        press at design point X,Y (720 x 1280, origin top left) on FRAME, release on the next\n" +
         "  --seed N                 deal the boards from a fixed random seed, so a run can be replayed\n" +
-        "  --print-board            print every board dealt and the board after every clear, a row at a time from the top\n" +
-        "                           (R G Y B), and \"ready\" whenever the board takes taps again\n" +
+        "  --print-board            print every board dealt (board), after every clear (cleared), \"ready\" whenever the board\n" +
+        "                           takes taps again, and each game's end (over)\n" +
+        "  --mode play|work         the game the room opens with (default play)\n" +
+        "  --frame-times PATH.csv   write the time between frames, in milliseconds, one frame a line, when the game quits\n" +
         "  --gallery                show every interface widget on one scrollable screen instead of the board\n" +
+        "  --demo NAME              over the board: ad (a rewarded video), blur, tip, curtain, toast or guide\n" +
         "  --help                   show this text";
 
     public bool Headless { get; private set; }
@@ -26,7 +29,10 @@ public sealed class AppOptions
     public bool ShowHelp { get; private set; }
     public int? Seed { get; private set; }
     public bool PrintBoard { get; private set; }
+    public string? FrameTimesPath { get; private set; }
+    public Scripts.Game.Data.GameModel Mode { get; private set; } = Scripts.Game.Data.GameModel.Gameplay;
     public bool Gallery { get; private set; }
+    public string? Demo { get; private set; }
 
     /// <summary>The frame after which the screenshot is taken, or null when it is taken at quit.</summary>
     public int? ScreenshotFrame => ScreenshotPath == null ? null : Frames ?? (ExitAfterScreenshot ? 1 : null);
@@ -44,7 +50,25 @@ public sealed class AppOptions
                 case "--exit-after-screenshot": options.ExitAfterScreenshot = true; break;
                 case "--help" or "-h": options.ShowHelp = true; break;
                 case "--print-board": options.PrintBoard = true; break;
+                case "--frame-times":
+                    options.FrameTimesPath = Value(args, ref i, arg);
+                    break;
+                case "--mode":
+                    var m = Value(args, ref i, arg);
+                    options.Mode = m switch
+                    {
+                        "play" => Scripts.Game.Data.GameModel.Gameplay,
+                        "work" => Scripts.Game.Data.GameModel.Work,
+                        _ => throw new FormatException("--mode is play or work, not \"" + m + "\""),
+                    };
+                    break;
                 case "--gallery": options.Gallery = true; break;
+                case "--demo":
+                    var d = Value(args, ref i, arg);
+                    if (Array.IndexOf(EffectDemo.Names, d) < 0)
+                        throw new FormatException("--demo needs one of " + string.Join(", ", EffectDemo.Names) + ", not \"" + d + "\"");
+                    options.Demo = d;
+                    break;
                 case "--seed":
                     var s = Value(args, ref i, arg);
                     if (!int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))

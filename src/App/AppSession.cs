@@ -15,6 +15,9 @@ public sealed class AppSession
     private readonly TextWriter _output;
     private bool _firstFrameReported;
     private bool _screenshotTaken;
+    private readonly List<float> _frameTimes = new(16_384);
+    private long _lastFrameEnd;
+    private bool _frameTimesWritten;
 
     // The screen's first frame uploads its pictures; what loading left behind goes after the next one.
     private const int FramesAfterLoad = 2;
@@ -39,6 +42,12 @@ public sealed class AppSession
 
     private void OnFrameEnded()
     {
+        if (_options.FrameTimesPath != null)
+        {
+            long now = Stopwatch.GetTimestamp();
+            if (_lastFrameEnd != 0) _frameTimes.Add((float)Stopwatch.GetElapsedTime(_lastFrameEnd, now).TotalMilliseconds);
+            _lastFrameEnd = now;
+        }
         if (!_firstFrameReported)
         {
             _firstFrameReported = true;
@@ -52,7 +61,12 @@ public sealed class AppSession
             EngineHost.ReleaseLoadingMemory();
         }
         if (_options.ScreenshotFrame == frame) TakeScreenshot();
-        if (_options.Frames == frame || (_options.ExitAfterScreenshot && _screenshotTaken)) Application.Quit(Failed ? 1 : 0);
+        if (_options.Frames == frame || (_options.ExitAfterScreenshot && _screenshotTaken))
+        {
+            // The loop ends before another frame could announce the quit, so this run's frame times are written now.
+            WriteFrameTimes();
+            Application.Quit(Failed ? 1 : 0);
+        }
     }
 
     /// <summary>The first screen has been built: the memory its loading used is given back once it shows.</summary>
@@ -61,7 +75,23 @@ public sealed class AppSession
     // The quit frame has been drawn by now, so this is the last picture the player saw.
     private void OnQuitting()
     {
+        WriteFrameTimes();
         if (_options.ScreenshotPath != null && _options.ScreenshotFrame == null) TakeScreenshot();
+    }
+
+    private void WriteFrameTimes()
+    {
+        if (_options.FrameTimesPath == null || _frameTimesWritten) return;
+        _frameTimesWritten = true;
+        try
+        {
+            File.WriteAllLines(_options.FrameTimesPath, _frameTimes.Select(t => t.ToString("0.###", CultureInfo.InvariantCulture)));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Failed = true;
+            Log.Error("the frame times could not be written to " + _options.FrameTimesPath + ": " + e.Message);
+        }
     }
 
     private void TakeScreenshot()

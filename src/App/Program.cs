@@ -5,6 +5,10 @@ using Engine.Headless;
 using App.Board;
 using Core.Utils.Extend;
 using Engine.Raylib;
+using Scripts.System.RandomPool;
+using Scripts.System.RenderFeature;
+using Scripts.System.ScriptListener;
+using Scripts.Views;
 
 namespace App;
 
@@ -54,14 +58,31 @@ public static class Program
             UI.UITools.EscapeCloser.Install();
             var session = new AppSession(options, sinceStart, Console.Out);
             session.Attach();
-            if (options.Seed is int seed) ListExtend.Reseed(seed);
+            if (options.Seed is int seed)
+            {
+                ListExtend.Reseed(seed);
+                RandomUtils.Reseed(seed);
+            }
+            GameRenderPipeline.Install();
             GameContent.Open(() =>
             {
                 if (options.Gallery) _ = Scripts.Views.Gallery.GalleryScene.Build();
-                else if (options.PrintBoard)
-                    BoardScene.Build(board => Console.WriteLine("board " + board), board => Console.WriteLine("cleared " + board))
-                        .Ready += () => Console.WriteLine("ready");
-                else _ = BoardScene.Build();
+                else
+                {
+                    // The views every screen shares, the effect layer over them, and the game's services
+                    // (the close button then leaves through the game's exit).
+                    CommonViews.Install().OpenView(UIPanel.ScreenEffectPanel);
+                    GameManager.Instance!.Rouse();
+                    var room = RoomScene.Build(options.Mode);
+                    if (options.Demo != null) EffectDemo.Start(options.Demo, Console.Out);
+                    if (options.PrintBoard)
+                    {
+                        room.Dealt += board => Console.WriteLine("board " + board);
+                        room.Cleared += board => Console.WriteLine("cleared " + board);
+                        room.Ready += () => Console.WriteLine("ready");
+                        room.Finished += line => Console.WriteLine("over " + line);
+                    }
+                }
                 session.ScreenBuilt();
             });
             int exitCode = EngineHost.Run();

@@ -17,6 +17,10 @@ public sealed class AppOptionsTests
     [InlineData("--screenshot shot.jpg")]
     [InlineData("--headless --screenshot shot.png")]
     [InlineData("--exit-after-screenshot")]
+    [InlineData("--mode")]
+    [InlineData("--mode Work")]
+    [InlineData("--demo")]
+    [InlineData("--demo sparkle")]
     public void RejectsBadCommandLines(string commandLine)
     {
         var e = Assert.Throws<FormatException>(() => AppOptions.Parse(commandLine.Split(' ')));
@@ -32,6 +36,8 @@ public sealed class AppOptionsTests
         Assert.Equal(new[] { new ScriptedClick(360.5f, 640f, 3), new ScriptedClick(1, 2, 7) }, options.Clicks);
         Assert.Equal("out/Shot.PNG", options.ScreenshotPath);
         Assert.False(options.Headless);
+        Assert.Equal(Scripts.Game.Data.GameModel.Gameplay, options.Mode);
+        Assert.Equal(Scripts.Game.Data.GameModel.Work, AppOptions.Parse(new[] { "--mode", "work" }).Mode);
     }
 
     [Theory]

@@ -5,8 +5,8 @@ namespace EndToEnd.Tests;
 [Collection(DisplayCollection.Name)]
 public sealed class GameWindowTests
 {
-    // Where the board's cells sit on the 720 x 1280 design screen (origin top left), and its size.
-    private const int GridX = 40, GridY = 370, Cell = 64, Columns = 10, Rows = 10;
+    // Where the board of the first Work game sits on the 720 x 1280 design screen (origin top left), and its size.
+    private const int GridX = 104, GridY = 434, Cell = 64, Columns = 8, Rows = 8;
     private const string Seed = "7";
 
     private readonly DisplayFixture _fixture;
@@ -84,13 +84,13 @@ public sealed class GameWindowTests
     {
         // The first run shows the board dealt from a fixed seed; the second replays it and clicks a group.
         string before = _fixture.ScratchFile("before.png"), after = _fixture.ScratchFile("after.png");
-        var first = await _fixture.RunGame("--seed", Seed, "--print-board", "--frames", "150", "--screenshot", before);
+        var first = await _fixture.RunGame("--mode", "work", "--seed", Seed, "--print-board", "--frames", "150", "--screenshot", before);
         Assert.True(first.ExitCode == 0, first.ToString());
         var board = ReadBoard(first.Output);
         var (x, y) = FindGroupCell(board);
         var click = $"{GridX + x * Cell + Cell / 2},{GridY + y * Cell + Cell / 2}@150";
 
-        var second = await _fixture.RunGame("--seed", Seed, "--print-board", "--frames", "300", "--click", click, "--screenshot", after);
+        var second = await _fixture.RunGame("--mode", "work", "--seed", Seed, "--print-board", "--frames", "300", "--click", click, "--screenshot", after);
         Assert.True(second.ExitCode == 0, second.ToString());
         Assert.Equal(board, ReadBoard(second.Output));
 
@@ -102,8 +102,8 @@ public sealed class GameWindowTests
         // The rows above the group fell, so a good part of its column changed.
         Assert.True(PngPicture.CountDifferentPixels(b, a, GridX + x * Cell, GridY, Cell, y * Cell + Cell) > Cell * Cell / 2,
             "nothing above the clicked cube moved");
-        // The title area did not change.
-        Assert.Equal(0, PngPicture.CountDifferentPixels(b, a, 0, 100, 720, 160));
+        // The screen below the board did not change.
+        Assert.Equal(0, PngPicture.CountDifferentPixels(b, a, 0, 1180, 720, 100));
     }
 
     /// <summary>The rows of the first board the game printed, top row first.</summary>

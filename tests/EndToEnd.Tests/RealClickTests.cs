@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-using System.Diagnostics;
 using System.Globalization;
 using TestSupport;
 
@@ -12,7 +10,8 @@ namespace EndToEnd.Tests;
 [Collection(DisplayCollection.Name)]
 public sealed class RealClickTests
 {
-    private const int GridX = 40, GridY = 370, Cell = 64, Columns = 10, Rows = 10;
+    // The board of the first Work game on the design screen (origin top left).
+    private const int GridX = 104, GridY = 434, Cell = 64, Columns = 8, Rows = 8;
     private const int DesignWidth = 720, DesignHeight = 1280;
     private static readonly TimeSpan Settle = TimeSpan.FromSeconds(20);
 
@@ -23,7 +22,7 @@ public sealed class RealClickTests
     [Fact]
     public void Quick_clicks_on_ten_groups_clear_ten_groups()
     {
-        using var game = LiveGame.Start(_fixture, "--seed", "7", "--print-board");
+        using var game = LiveGame.Start(_fixture.Display.Name, _fixture.ScratchFile("data-" + Guid.NewGuid().ToString("N")), "--mode", "work", "--seed", "7", "--print-board");
         game.WaitForLine("first frame", TimeSpan.FromSeconds(30));
         string board = game.WaitForLine("board ", TimeSpan.FromSeconds(30));
         game.WaitForLine("ready", Settle); // the dealt cubes drop in first
@@ -106,77 +105,5 @@ public sealed class RealClickTests
         return (int.Parse(geometry["WIDTH"], CultureInfo.InvariantCulture), int.Parse(geometry["HEIGHT"], CultureInfo.InvariantCulture));
     }
 
-    private static string Xdotool(DisplayFixture fixture, params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        start.Environment["DISPLAY"] = fixture.Display.Name;
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("xdotool could not be started");
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(20))) process.Kill();
-        process.WaitForExit();
-        Assert.True(process.ExitCode == 0, "xdotool " + string.Join(' ', args) + " failed: " + errors.Result);
-        return output.Result;
-    }
-
-    /// <summary>The game running in its window while the test acts on it; its output lines arrive as they are printed.</summary>
-    private sealed class LiveGame : IDisposable
-    {
-        private readonly Process _process;
-        private readonly BlockingCollection<string> _pending = new();
-        private readonly ConcurrentQueue<string> _all = new();
-        private readonly ConcurrentQueue<string> _errors = new();
-
-        private LiveGame(Process process)
-        {
-            _process = process;
-            process.OutputDataReceived += (_, e) =>
-            {
-                if (e.Data == null) return;
-                _all.Enqueue(e.Data);
-                _pending.Add(e.Data);
-            };
-            process.ErrorDataReceived += (_, e) =>
-            {
-                if (e.Data != null) _errors.Enqueue(e.Data);
-            };
-            process.BeginOutputReadLine();
-            process.BeginErrorReadLine();
-        }
-
-        public int Id => _process.Id;
-
-        public IEnumerable<string> Lines => _all;
-
-        public static LiveGame Start(DisplayFixture fixture, params string[] args)
-        {
-            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            start.ArgumentList.Add(AppProcess.FindAppDll());
-            foreach (var a in args) start.ArgumentList.Add(a);
-            start.Environment["DISPLAY"] = fixture.Display.Name;
-            start.Environment["CATCUBES_DATA_DIR"] = fixture.ScratchFile("data-" + Guid.NewGuid().ToString("N"));
-            return new LiveGame(Process.Start(start) ?? throw new InvalidOperationException("dotnet could not be started"));
-        }
-
-        /// <summary>The rest of the next line that starts with <paramref name="prefix"/>; lines before it are passed over.</summary>
-        public string WaitForLine(string prefix, TimeSpan limit, string? failure = null)
-        {
-            var deadline = DateTime.UtcNow + limit;
-            while (DateTime.UtcNow < deadline)
-            {
-                if (_pending.TryTake(out var line, TimeSpan.FromMilliseconds(50)) && line.StartsWith(prefix, StringComparison.Ordinal))
-                    return line.Substring(prefix.Length);
-            }
-            throw new TimeoutException((failure ?? "the game never printed \"" + prefix + "\"") + "\n" + string.Join("\n", _all) + "\n" + string.Join("\n", _errors));
-        }
-
-        public void Dispose()
-        {
-            // The game ends on SIGTERM like on its close button.
-            if (!_process.HasExited) Process.Start("kill", ["-TERM", _process.Id.ToString(CultureInfo.InvariantCulture)])?.WaitForExit();
-            if (!_process.WaitForExit(TimeSpan.FromSeconds(20))) _process.Kill(entireProcessTree: true);
-            _process.Dispose();
-        }
-    }
+    private static string Xdotool(DisplayFixture fixture, params string[] args) => LiveGame.Xdotool(fixture.Display.Name, args);
 }

@@ -3,15 +3,33 @@ using Engine.Backend;
 
 namespace Engine.Headless;
 
-public enum DrawKind { Rect, RoundedRect, Texture, PushClip, PopClip, Triangles }
+public enum DrawKind { Rect, RoundedRect, Texture, PushClip, PopClip, Triangles, BeginTarget, EndTarget, DrawTarget }
+
+/// <summary>One recorded copy between render targets, with the shader and uniforms it ran with.</summary>
+public readonly record struct RecordedPass(string? Shader, RenderTargetHandle Source, RenderTargetHandle Dest, IReadOnlyList<ShaderParameter> Parameters)
+{
+    /// <summary>The value of a float uniform of the pass, or null when it was not set.</summary>
+    public float? Float(string name)
+    {
+        foreach (var p in Parameters)
+            if (p.Name == name) return p.X;
+        return null;
+    }
+}
 
 /// <summary>One recorded draw call, in design pixels (origin top left, y down).</summary>
 public readonly record struct DrawCall(DrawKind Kind, Rect Dest, Color Color, TextureHandle Texture = default, Rect Source = default, float Rotation = 0f, float Radius = 0f);
 
-/// <summary>Records the draw calls of each frame and keeps textures' pixels in memory.</summary>
-public sealed class RecordingRenderer : IRenderer
+/// <summary>
+/// Records the draw calls and render-target copies of each frame and keeps textures' pixels in
+/// memory; render targets are recorded, not drawn.
+/// </summary>
+public sealed class RecordingRenderer : IRenderer, IRenderTargets
 {
     private readonly List<DrawCall> _current = new();
+    private readonly List<RecordedPass> _currentPasses = new();
+    private readonly HashSet<int> _targets = new();
+    private int _targetDepth;
     private readonly Dictionary<int, byte[]> _pixels = new();
     private int _nextTexture = 1;
     private int _clipDepth;
@@ -22,6 +40,14 @@ public sealed class RecordingRenderer : IRenderer
     /// <summary>The calls of the last finished frame.</summary>
     public IReadOnlyList<DrawCall> Calls { get; private set; } = Array.Empty<DrawCall>();
 
+    /// <summary>The render-target copies of the last finished frame, in order.</summary>
+    public IReadOnlyList<RecordedPass> Passes { get; private set; } = Array.Empty<RecordedPass>();
+
+    public int LiveRenderTargets => _targets.Count;
+
+    /// <summary>Keeps each frame's calls in <see cref="Calls"/>; off, a frame costs what drawing costs a real window (benchmarks).</summary>
+    public bool KeepCalls { get; set; } = true;
+
     public int FramesDrawn { get; private set; }
     public int LiveTextures => _pixels.Count;
 
@@ -29,13 +55,17 @@ public sealed class RecordingRenderer : IRenderer
     {
         _current.Clear();
         TriangleCorners.Clear();
+        _currentPasses.Clear();
         _clipDepth = 0;
+        _targetDepth = 0;
     }
 
     public void EndFrame()
     {
         if (_clipDepth != 0) throw new InvalidOperationException("clip rectangles were not all popped this frame");
-        Calls = _current.ToArray();
+        if (_targetDepth != 0) throw new InvalidOperationException("a render target was begun and not ended this frame");
+        if (KeepCalls) Calls = _current.ToArray();
+        Passes = _currentPasses.ToArray();
         FramesDrawn++;
     }
 
@@ -96,5 +126,50 @@ public sealed class RecordingRenderer : IRenderer
         if (_clipDepth == 0) throw new InvalidOperationException("PopClip without PushClip");
         _clipDepth--;
         _current.Add(new DrawCall(DrawKind.PopClip, default, Color.Clear));
+    }
+
+    public RenderTargetHandle CreateRenderTarget(int width, int height, TextureFilter filter)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a render target needs a positive size");
+        var id = _nextTexture++;
+        _targets.Add(id);
+        return new RenderTargetHandle(id, width, height);
+    }
+
+    public void DestroyRenderTarget(RenderTargetHandle target) => _targets.Remove(target.Id);
+
+    public void BeginTarget(RenderTargetHandle target, Color clear)
+    {
+        Known(target);
+        if (_targetDepth++ != 0) throw new InvalidOperationException("render targets do not nest");
+        _current.Add(new DrawCall(DrawKind.BeginTarget, new Rect(0, 0, target.Width, target.Height), clear, new TextureHandle(target.Id, target.Width, target.Height)));
+    }
+
+    public void EndTarget()
+    {
+        if (_targetDepth-- != 1) throw new InvalidOperationException("EndTarget without BeginTarget");
+        _current.Add(new DrawCall(DrawKind.EndTarget, default, Color.Clear));
+    }
+
+    public void Blit(RenderTargetHandle source, RenderTargetHandle dest, string? shader, IReadOnlyList<ShaderParameter> parameters)
+    {
+        Known(source);
+        Known(dest);
+        if (_targetDepth != 0) throw new InvalidOperationException("a copy between targets cannot run while a target is begun");
+        if (shader != null && !HasShader(shader)) throw new ArgumentException("no shader named " + shader, nameof(shader));
+        _currentPasses.Add(new RecordedPass(shader, source, dest, parameters.ToArray()));
+    }
+
+    public void DrawTarget(RenderTargetHandle target, Rect dest)
+    {
+        Known(target);
+        _current.Add(new DrawCall(DrawKind.DrawTarget, dest, Color.White, new TextureHandle(target.Id, target.Width, target.Height)));
+    }
+
+    public bool HasShader(string name) => Shader.Find(name) != null;
+
+    private void Known(RenderTargetHandle target)
+    {
+        if (!_targets.Contains(target.Id)) throw new InvalidOperationException("unknown render target " + target.Id);
     }
 }

@@ -78,7 +78,9 @@ public static class EngineHost
             while (!Application.IsQuitting)
             {
                 // A SIGTERM or SIGINT leaves like the close button: one last frame, then the game ends.
-                if (backend.CloseRequested || ShutdownHooks.QuitRequested) Application.Quit(0);
+                if (ShutdownHooks.QuitRequested) Application.Quit(0);
+                // The close button leaves through the game's own exit when it has one.
+                else if (backend.CloseRequested) Application.RequestClose();
                 float dt = backend.WaitNextFrame();
                 RunFrame(dt);
             }
@@ -99,7 +101,10 @@ public static class EngineHost
         Input.BeginFrame(backend.PollInput(), backend.Renderer.DesignHeight);
         DeliverFocus(backend.HasFocus);
         DeliverPause(backend.IsMinimized);
-        foreach (var p in _inputProcessors.ToArray()) Guard.Run(p, null, "input");
+        // Walks over a copy, since a processor may add or remove processors; the copy's buffer is reused.
+        int processors = Snapshot(_inputProcessors, ref _processorSnapshot);
+        for (int i = 0; i < processors; i++) Guard.Run(_processorSnapshot[i], null, "input");
+        Array.Clear(_processorSnapshot, 0, processors);
 
         MainThread.Pump();
 
@@ -142,15 +147,32 @@ public static class EngineHost
         if (steps == MaxFixedStepsPerFrame) _fixedAccumulator = 0;
     }
 
+    // The world (drawers below order 0) goes through the game camera and its effects; the rest is drawn on top.
     private static void Draw(IRenderer renderer)
     {
         renderer.BeginFrame(ClearColor);
-        foreach (var d in _drawers.ToArray())
+        int drawers = Snapshot(_drawers, ref _drawerSnapshot);
+        int world = 0;
+        while (world < drawers && _drawerSnapshot[world].DrawOrder < 0) world++;
+        Rendering.GameCameraFrame.Draw(renderer, _drawerSnapshot.AsSpan(0, world), ClearColor);
+        for (int i = world; i < drawers; i++)
         {
+            var d = _drawerSnapshot[i];
             try { d.Draw(renderer); }
             catch (Exception e) { Log.Exception(e, "drawing " + d); }
         }
+        Array.Clear(_drawerSnapshot, 0, drawers);
         renderer.EndFrame();
+    }
+
+    private static Action[] _processorSnapshot = Array.Empty<Action>();
+    private static IFrameDrawer[] _drawerSnapshot = Array.Empty<IFrameDrawer>();
+
+    private static int Snapshot<T>(List<T> list, ref T[] buffer)
+    {
+        if (buffer.Length < list.Count) buffer = new T[Math.Max(list.Count, buffer.Length * 2)];
+        list.CopyTo(buffer);
+        return list.Count;
     }
 
     private static void DeliverFocus(bool hasFocus)

@@ -13,6 +13,21 @@ public static class Application
 
     public static bool IsHeadless { get; internal set; }
 
+    /// <summary>
+    /// Where the window's close button goes: the game's own way out (which saves first) when one is set, else
+    /// straight to <see cref="Quit"/>. The game leaves even when its way out fails.
+    /// </summary>
+    public static Action? CloseHandler { get; set; }
+
+    public static void RequestClose()
+    {
+        if (IsQuitting) return;
+        var handler = CloseHandler;
+        CloseHandler = null;
+        if (handler != null) Guard.Run(handler, null, "close");
+        Quit(0);
+    }
+
     public static void Quit(int exitCode = 0)
     {
         if (IsQuitting) return;
@@ -31,5 +46,6 @@ public static class Application
         IsQuitting = false;
         ExitCode = 0;
         Quitting = null;
+        CloseHandler = null;
     }
 }

@@ -21,6 +21,14 @@ public sealed class UiPainter
 
     public IRenderer Renderer { get; }
 
+    /// <summary>Back to the state of a new frame: the whole screen, no clips, no placement.</summary>
+    internal void Reset()
+    {
+        _clips.Clear();
+        Clip = ScreenSpace.Screen;
+        LocalToWorld = Matrix4x4.Identity;
+    }
+
     /// <summary>Maps the local space of the graphic being drawn to interface space.</summary>
     public Matrix4x4 LocalToWorld { get; internal set; } = Matrix4x4.Identity;
 

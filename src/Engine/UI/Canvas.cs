@@ -12,6 +12,15 @@ public sealed class Canvas : Behaviour
 {
     public int SortingOrder { get; set; }
 
+    /// <summary>
+    /// Drawn by the game camera with the game world, beneath every interface canvas, so the camera's
+    /// post effects (blur, grey) apply to it. Nested canvases follow their root canvas.
+    /// </summary>
+    public bool RenderedByGameCamera { get; set; }
+
+    /// <summary>Whether this canvas's layer is drawn by the game camera.</summary>
+    public bool IsGameLayer => RootCanvas.RenderedByGameCamera;
+
     /// <summary>A nested canvas that draws as its own layer at its own <see cref="SortingOrder"/>.</summary>
     public bool OverrideSorting { get; set; }
 

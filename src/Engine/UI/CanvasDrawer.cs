@@ -11,20 +11,34 @@ namespace Engine.UI;
 /// </summary>
 internal sealed class CanvasDrawer : IFrameDrawer
 {
-    public static readonly CanvasDrawer Instance = new();
+    /// <summary>The interface canvases.</summary>
+    public static readonly CanvasDrawer Instance = new(gameLayer: false);
 
-    private CanvasDrawer() { }
+    /// <summary>The canvases the game camera draws, with the world and under its post effects.</summary>
+    public static readonly CanvasDrawer Game = new(gameLayer: true);
 
-    /// <summary>The interface draws above any world drawing (negative orders) and below overlays.</summary>
-    public int DrawOrder => 0;
+    private UiPainter? _painter;
+
+    private readonly bool _gameLayer;
+
+    private CanvasDrawer(bool gameLayer) => _gameLayer = gameLayer;
+
+    /// <summary>
+    /// The interface draws above any world drawing (negative orders) and below overlays; the game
+    /// camera's canvases are the last of the world.
+    /// </summary>
+    public int DrawOrder => _gameLayer ? -1 : 0;
 
     public void Draw(IRenderer renderer)
     {
         CanvasRegistry.LayOutRoots();
-        var painter = new UiPainter(renderer);
+        if (_painter == null || !ReferenceEquals(_painter.Renderer, renderer)) _painter = new UiPainter(renderer);
+        var painter = _painter;
+        painter.Reset();
         var layers = CanvasRegistry.Layers();
         for (int i = 0; i < layers.Count; i++)
         {
+            if (layers[i].IsGameLayer != _gameLayer) continue;
             var obj = layers[i].SceneObject;
             var parentMatrix = obj.Parent?.Transform.LocalToWorld ?? Matrix4x4.Identity;
             DrawObject(painter, obj, GroupState.Above(obj).Alpha, parentMatrix);

@@ -27,11 +27,15 @@ internal static class CanvasRegistry
     {
         if (_installed || !EngineHost.IsRunning) return;
         _installed = true;
+        EngineHost.AddDrawer(CanvasDrawer.Game);
         EngineHost.AddDrawer(CanvasDrawer.Instance);
         EventSystem.Install();
     }
 
-    /// <summary>The canvases that draw as layers, in drawing order (a shared list, valid until the next call).</summary>
+    /// <summary>
+    /// The canvases that draw as layers, in drawing order: the game camera's first, then the
+    /// interface's (a shared list, valid until the next call).
+    /// </summary>
     public static IReadOnlyList<Canvas> Layers()
     {
         _layers.Clear();
@@ -62,6 +66,8 @@ internal static class CanvasRegistry
 
     private static int Compare(Canvas a, Canvas b)
     {
+        bool gameA = a.IsGameLayer, gameB = b.IsGameLayer;
+        if (gameA != gameB) return gameA ? -1 : 1;
         int bySort = a.SortingOrder.CompareTo(b.SortingOrder);
         return bySort != 0 ? bySort : HierarchyOrder.Compare(a.SceneObject, b.SceneObject);
     }

@@ -3,25 +3,29 @@ namespace Engine.UI;
 /// <summary>Orders scene objects as a depth-first walk of the scene visits them (parents before children).</summary>
 internal static class HierarchyOrder
 {
+    // Climbs to the first common ancestor and compares the sibling places there; allocates nothing, as canvases are sorted every frame.
     public static int Compare(SceneObject a, SceneObject b)
     {
         if (ReferenceEquals(a, b)) return 0;
-        var pathA = PathOf(a);
-        var pathB = PathOf(b);
-        int n = Math.Min(pathA.Count, pathB.Count);
-        for (int i = 0; i < n; i++)
+        int depthA = Depth(a), depthB = Depth(b);
+        var x = a;
+        var y = b;
+        while (depthA > depthB) { x = x.Parent!; depthA--; }
+        while (depthB > depthA) { y = y.Parent!; depthB--; }
+        // One is an ancestor of the other: the parent comes first.
+        if (ReferenceEquals(x, y)) return Depth(a).CompareTo(Depth(b));
+        while (!ReferenceEquals(x.Parent, y.Parent))
         {
-            int c = pathA[i].CompareTo(pathB[i]);
-            if (c != 0) return c;
+            x = x.Parent!;
+            y = y.Parent!;
         }
-        return pathA.Count.CompareTo(pathB.Count);
+        return x.GetSiblingIndex().CompareTo(y.GetSiblingIndex());
     }
 
-    private static List<int> PathOf(SceneObject obj)
+    private static int Depth(SceneObject obj)
     {
-        var path = new List<int>();
-        for (var o = obj; o != null; o = o.Parent) path.Add(o.GetSiblingIndex());
-        path.Reverse();
-        return path;
+        int depth = 0;
+        for (var o = obj.Parent; o != null; o = o.Parent) depth++;
+        return depth;
     }
 }

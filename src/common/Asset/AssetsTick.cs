@@ -13,7 +13,8 @@ public static partial class Assets
             if (_loadingAssets[i].Update()) continue;
             _loadingAssets.RemoveAt(i--);
         }
-        foreach (var pair in _assets.ToArray())
+        // Read-only walks: the unused ones are collected first and removed after, so no copy of the table is needed.
+        foreach (var pair in _assets)
             if (pair.Value.isDone && pair.Value.IsUnused()) _unusedAssets.Add(pair.Value);
         foreach (var request in _unusedAssets)
         {
@@ -49,7 +50,7 @@ public static partial class Assets
             if (_loadingBundles[i].Update()) continue;
             _loadingBundles.RemoveAt(i--);
         }
-        foreach (var pair in _bundles.ToArray())
+        foreach (var pair in _bundles)
             if (pair.Value.isDone && pair.Value.IsUnused()) _unusedBundles.Add(pair.Value);
         foreach (var request in _unusedBundles)
         {

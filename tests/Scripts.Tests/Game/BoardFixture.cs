@@ -64,7 +64,7 @@ internal static class BoardFixture
 
     public static List<Vector2Int> Points(IEnumerable<CubeData> cells) => cells.Select(c => c.Point).ToList();
 
-    private static CubeType ColourOf(char letter) => letter switch
+    public static CubeType ColourOf(char letter) => letter switch
     {
         'R' or '.' => CubeType.Red,
         'G' => CubeType.Green,

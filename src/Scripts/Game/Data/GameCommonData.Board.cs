@@ -29,7 +29,12 @@ public partial class GameCommonData
     private List<CubeType> _cubeTypes = new();
 
     /// <summary>An untimed game with an empty board; give it a size with <see cref="SetBoardLevel"/> before the deal.</summary>
-    public GameCommonData() { }
+    public GameCommonData()
+    {
+        _records = GameRecords.Current;
+        _chance = GameChance.Shared;
+        _buffData = new BuffData();
+    }
 
     internal List<List<CubeData>> GridsCubeData => _gridsCubeData;
     internal Dictionary<int, List<CubeData>> FlagDict => _flagDict;

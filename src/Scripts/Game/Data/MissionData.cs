@@ -9,4 +9,11 @@ public struct MissionData
     public int colorLevel;
     public int gridLevel;
     public bool isDifficult;
+
+    /// <summary>The grid level every user of the mission goes through: kept within 0..2.</summary>
+    public readonly int SafeGridLevel => Math.Clamp(gridLevel, 0, 2);
+
+    public readonly int SafeColorLevel => Math.Clamp(colorLevel, 0, 2);
+
+    public readonly int SafeGameTime => Math.Clamp(gameTime, 0, 2);
 }

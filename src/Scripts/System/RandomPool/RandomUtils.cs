@@ -11,7 +11,7 @@ public static class RandomUtils
     // 2^24 + 1 evenly spaced steps from 0 to 1, both ends included, each exact in single precision.
     private const int Steps = 1 << 24;
 
-    private static readonly global::System.Random _random = new();
+    private static global::System.Random _random = new();
 
     static RandomUtils() => EngineHost.EngineResetting += static () => Source = null;
 
@@ -20,6 +20,9 @@ public static class RandomUtils
     /// process-wide generator.
     /// </summary>
     public static Func<float>? Source { get; set; }
+
+    /// <summary>Restarts the process-wide generator from a seed, so a run can be replayed (the game's --seed option).</summary>
+    public static void Reseed(int seed) => _random = new global::System.Random(seed);
 
     /// <summary>A value of [0, 1], both ends possible.</summary>
     public static float RandomFloat() => Source?.Invoke() ?? 1f - _random.Next(0, Steps + 1) / (float)Steps;

@@ -119,6 +119,10 @@ public class ConfigAssetTests
         Assert.Equal((GameChannel.Private, false, ""), (settings.Channel, settings.IsCheckNetAsset, settings.AssetRemotePath));
         Assert.All(new[] { settings.TapClientId, settings.TapToken, settings.TapUrl, settings.TapAppUrl }, field => Assert.Equal("", field));
 
+        var ads = GameConfigs.AdConfig;
+        Assert.Equal(("ToponAdConfig", "", ""), (ads.ConfigName, ads.Key, ads.Key2));
+        Assert.All(new[] { ads.BaseAwardAdKeyValue, ads.BaseInteractionAdKeyValue, ads.BaseSplashAdKeyValue }, placement => Assert.NotEqual("", placement.value));
+
         var levels = RofManagerConfig.Instance!.RofCatInfoTable.GetAllIds();
         Assert.Equal(30, levels.Count);
         foreach (var level in levels)

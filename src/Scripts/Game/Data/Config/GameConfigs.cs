@@ -1,3 +1,4 @@
+using Commercialization.ADAggregator;
 using Engine;
 using Scripts.Game.Data.Config.Loading;
 using Scripts.Rof;
@@ -18,6 +19,12 @@ public static class GameConfigs
     internal static readonly ConfigSlot<GameGlobalConfig> Global = new(() =>
         ConfigAssetReader.Read<GameGlobalConfig>(ConfigSources.SettingsFile, ConfigSources.ReadSettings(), NoPictures));
 
+    internal static readonly ConfigSlot<ADConfig> Ads = new(() =>
+        ConfigAssetReader.Read<ADConfig>(ConfigSources.AdConfigName, ConfigSources.ReadResource(ConfigSources.AdConfigName), NoPictures));
+
+    /// <summary>The ad network's application and placements ("ToponAdConfig" in the packaged resources).</summary>
+    public static ADConfig AdConfig => Ads.Value;
+
     internal static readonly ConfigSlot<GameConstConfig> Const = new(() =>
         ConfigAssetReader.Read<GameConstConfig>(GameConstAsset, ConfigSources.ReadAlwaysAsset(GameConstAsset), ConfigSources.Pictures(GameConstAsset)));
 
@@ -36,6 +43,7 @@ public static class GameConfigs
     public static void LoadAll()
     {
         _ = GameGlobalConfig.Instance;
+        _ = AdConfig;
         var lastCatLevel = LastCatLevel();
         ConfigChecks.CheckConstants(GameConstAsset, GameConstConfig.Instance, ConfigSources.IsAsset);
         ConfigChecks.CheckEvolution(CatEvolveAsset, CatEvolveConfig.Instance, lastCatLevel);
@@ -45,6 +53,7 @@ public static class GameConfigs
     internal static void ClearAll()
     {
         Global.Clear();
+        Ads.Clear();
         Const.Clear();
         CatEvolve.Clear();
         CatSkin.Clear();

@@ -11,15 +11,19 @@ internal static class ConfigSources
 {
     public const string SettingsName = "GameSettings";
     public const string SettingsFile = "Resources/GameSettings.asset";
+    public const string AdConfigName = "ToponAdConfig";
 
     /// <summary>
     /// The build settings, read from the packaged resources folder: they are needed before the asset
     /// system starts. The text is never logged, since the settings may hold the login credential.
     /// </summary>
-    public static string ReadSettings()
+    public static string ReadSettings() => ReadResource(SettingsName);
+
+    /// <summary>An asset of the packaged resources folder ("Resources/" + name + ".asset"), read before any bundle.</summary>
+    public static string ReadResource(string name)
     {
-        var path = Path.Combine(AppPaths.PackagedContentPath, "Resources", "GameSettings.asset");
-        if (!File.Exists(path)) throw new ConfigLoadException(SettingsFile, "missing from the packaged content (" + path + ")");
+        var path = Path.Combine(AppPaths.PackagedContentPath, "Resources", name + ".asset");
+        if (!File.Exists(path)) throw new ConfigLoadException("Resources/" + name + ".asset", "missing from the packaged content (" + path + ")");
         return File.ReadAllText(path, new UTF8Encoding(false));
     }
 

@@ -1,0 +1,8 @@
+namespace Scripts.System.Camera;
+
+[Flags]
+public enum BlurEffectType
+{
+    Blur = 2,
+    Gray = 4,
+}

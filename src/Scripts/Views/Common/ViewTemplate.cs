@@ -1,0 +1,32 @@
+using Common.Asset;
+using Engine;
+using Engine.Rendering;
+using PlumeView;
+
+namespace Scripts.Views.Common;
+
+/// <summary>What every view template starts with: a full-screen root carrying the view and its layer.</summary>
+public static class ViewTemplate
+{
+    public static SceneObject Root(string table, int layer, bool hasFocus)
+    {
+        var root = SceneObject.CreateUI(table);
+        root.RectTransform!.Stretch();
+        var view = root.AddComponent<PV_ModuleConnector>();
+        view.DefaultStory = layer;
+        view.hasFocusView = hasFocus;
+        return root;
+    }
+
+    /// <summary>A packaged picture; null (with an error) when the content lacks it, so a view still opens.</summary>
+    public static Sprite? LoadSprite(string path)
+    {
+        var texture = AssetManager.Instance?.LoadAsset<Texture>(path);
+        if (texture == null)
+        {
+            Log.Error("the picture '" + path + "' is not in the packaged content");
+            return null;
+        }
+        return Sprite.Create(texture);
+    }
+}

@@ -1,0 +1,64 @@
+using Engine;
+using Engine.Assets;
+using Engine.Fonts;
+using PlumeView;
+using Scripts.Views.Common;
+using Scripts.Views.CommonTip;
+using Scripts.Views.Guide;
+using Scripts.Views.Loading;
+using Scripts.Views.Mask;
+using Scripts.Views.PropTip;
+using Scripts.Views.ScreenEffect;
+using UI;
+
+namespace Scripts.Views;
+
+/// <summary>
+/// Puts the views every screen relies on in place: their template builders under the view folder, the canvas group,
+/// the game's registry on the view controller and the icons texts show inline.
+/// </summary>
+public static class CommonViews
+{
+    public const string IconFolder = "Texture/Icon/";
+
+    /// <summary>The icons texts name in &lt;sprite name=...&gt;.</summary>
+    public static readonly string[] InlineIcons = { "gold", "raffle", "xin" };
+
+    public static void RegisterTemplates()
+    {
+        Register(UIPanel.CommonTipPanel, CommonTipPanelTemplate.Build);
+        Register(UIPanel.LoadingPanel, LoadingPanelTemplate.Build);
+        Register(UIPanel.PropTipPanel, PropTipPanelTemplate.Build);
+        Register(UIPanel.ScreenEffectPanel, ScreenEffectPanelTemplate.Build);
+        Register(UIPanel.GuidePanel, GuidePanelTemplate.Build);
+        Register(UIPanel.MaskPanel, MaskPanelTemplate.Build);
+        Register(UIPanel.GamePanel, MaskPanelTemplate.BuildGamePanel);
+        Register(UIPanel.WatermarksPanel, MaskPanelTemplate.BuildWatermarksPanel);
+    }
+
+    private static void Register(string table, Func<SceneObject> build) =>
+        TemplateRegistry.RegisterTemplate(PV_AddressabelConfig.TemplatePath(table), build);
+
+    /// <summary>
+    /// Registers the templates (screens may register theirs before), makes the canvas group when there is none and
+    /// installs the game's registry, which reads every template registered so far.
+    /// </summary>
+    public static PV_Controller Install()
+    {
+        RegisterTemplates();
+        if (SceneManager.FindRoot(UIManager.CanvasGroupName) == null) CanvasGroupBuilder.Create();
+        RegisterInlineIcons();
+        var ui = UIManager.Instance;
+        ui.ResetConfig(new PV_AddressabelConfig());
+        return ui;
+    }
+
+    public static void RegisterInlineIcons()
+    {
+        foreach (var name in InlineIcons)
+        {
+            var sprite = ViewTemplate.LoadSprite(IconFolder + name + ".png");
+            if (sprite != null) InlineSprites.Register(name, sprite);
+        }
+    }
+}

@@ -1,0 +1,120 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Globalization;
+
+namespace TestSupport;
+
+/// <summary>
+/// The built game running in its window while a test or benchmark acts on it through the X server; its output
+/// lines arrive as they are printed.
+/// </summary>
+public sealed class LiveGame : IDisposable
+{
+    private readonly Process _process;
+    private readonly string _display;
+    private readonly BlockingCollection<string> _pending = new();
+    private readonly ConcurrentQueue<string> _all = new();
+    private readonly ConcurrentQueue<string> _errors = new();
+
+    private LiveGame(Process process, string display)
+    {
+        _process = process;
+        _display = display;
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data == null) return;
+            _all.Enqueue(e.Data);
+            _pending.Add(e.Data);
+        };
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data != null) _errors.Enqueue(e.Data);
+        };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    public int Id => _process.Id;
+
+    public bool HasExited => _process.HasExited;
+
+    public IEnumerable<string> Lines => _all;
+
+    public IEnumerable<string> ErrorLines => _errors;
+
+    /// <summary>Starts the game on the display with a data folder of its own.</summary>
+    public static LiveGame Start(string display, string dataFolder, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(AppProcess.FindAppDll());
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = display;
+        start.Environment["CATCUBES_DATA_DIR"] = dataFolder;
+        return new LiveGame(Process.Start(start) ?? throw new InvalidOperationException("dotnet could not be started"), display);
+    }
+
+    /// <summary>The rest of the next line that starts with <paramref name="prefix"/>; lines before it are passed over.</summary>
+    public string WaitForLine(string prefix, TimeSpan limit, string? failure = null)
+    {
+        var deadline = DateTime.UtcNow + limit;
+        while (DateTime.UtcNow < deadline)
+        {
+            if (_pending.TryTake(out var line, TimeSpan.FromMilliseconds(50)) && line.StartsWith(prefix, StringComparison.Ordinal))
+                return line.Substring(prefix.Length);
+        }
+        throw new TimeoutException((failure ?? "the game never printed \"" + prefix + "\"") + "\n" + string.Join("\n", _all) + "\n" + string.Join("\n", _errors));
+    }
+
+    /// <summary>Takes the next line already printed when it starts with <paramref name="prefix"/>.</summary>
+    public bool TryTakeLine(string prefix, out string rest)
+    {
+        rest = "";
+        while (_pending.TryTake(out var line))
+        {
+            if (!line.StartsWith(prefix, StringComparison.Ordinal)) continue;
+            rest = line.Substring(prefix.Length);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>The game's window id, once it is shown.</summary>
+    public string Window() => Xdotool(_display, "search", "--sync", "--pid", Id.ToString(CultureInfo.InvariantCulture)).Trim().Split('\n')[0];
+
+    /// <summary>Moves the pointer to a point of the window and clicks the primary button there, as a mouse does.</summary>
+    public void Click(string window, int x, int y)
+    {
+        Xdotool(_display, "mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+        Xdotool(_display, "click", "1");
+    }
+
+    /// <summary>Saves what the window shows as a PNG.</summary>
+    public void Screenshot(string window, string path) => Run(_display, "import", "-window", window, path);
+
+    public static string Xdotool(string display, params string[] args) => Run(display, "xdotool", args);
+
+    private static string Run(string display, string tool, params string[] args)
+    {
+        var start = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = display;
+        using var process = Process.Start(start) ?? throw new InvalidOperationException(tool + " could not be started");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(20))) process.Kill();
+        process.WaitForExit();
+        if (process.ExitCode != 0) throw new InvalidOperationException(tool + " " + string.Join(' ', args) + " failed: " + errors.Result);
+        return output.Result;
+    }
+
+    /// <summary>Waits for the game to end by itself.</summary>
+    public bool WaitForExit(TimeSpan limit) => _process.WaitForExit(limit);
+
+    public void Dispose()
+    {
+        // The game ends on SIGTERM like on its close button.
+        if (!_process.HasExited) Process.Start("kill", ["-TERM", _process.Id.ToString(CultureInfo.InvariantCulture)])?.WaitForExit();
+        if (!_process.WaitForExit(TimeSpan.FromSeconds(20))) _process.Kill(entireProcessTree: true);
+        _process.Dispose();
+    }
+}
