@@ -118,7 +118,7 @@ public sealed class RoomBench : IBench
             {
                 var board = game.WaitForLine("board ", TimeSpan.FromSeconds(30)).Split('/');
                 string window = game.Window();
-                Thread.Sleep(600);
+                game.WaitForLine("ready", TimeSpan.FromSeconds(20));
                 var clock = Stopwatch.StartNew();
                 try
                 {
@@ -128,13 +128,13 @@ public sealed class RoomBench : IBench
                         {
                             // The game is over: the next one is dealt after its result.
                             board = game.WaitForLine("board ", TimeSpan.FromSeconds(8)).Split('/');
-                            Thread.Sleep(500);
+                            game.WaitForLine("ready", TimeSpan.FromSeconds(20));
                             continue;
                         }
                         game.Click(window, (int)Math.Round(ToWindowX(board[0].Length, c.X)), (int)Math.Round(ToWindowY(board.Length, c.Y)));
                         clicks++;
                         board = game.WaitForLine("cleared ", TimeSpan.FromSeconds(8)).Split('/');
-                        if (GroupOf(board) != null) game.WaitForLine("settled ", TimeSpan.FromSeconds(8));
+                        if (GroupOf(board) != null) game.WaitForLine("ready", TimeSpan.FromSeconds(20));
                     }
                 }
                 catch (TimeoutException) when (game.HasExited) { }

@@ -21,7 +21,7 @@ public sealed class WorkGameWindowTests
         using var game = LiveGame.Start(_fixture.Display.Name, _fixture.ScratchFile("data-" + Guid.NewGuid().ToString("N")), "--mode", "work", "--seed", "7", "--print-board");
         var board = game.WaitForLine("board ", TimeSpan.FromSeconds(30)).Split('/');
         string window = game.Window();
-        Thread.Sleep(1000); // the dealt cubes drop in first
+        game.WaitForLine("ready", TimeSpan.FromSeconds(20)); // the dealt cubes drop in first
         Shoot(game, window, before);
 
         string? over = null;
@@ -31,7 +31,7 @@ public sealed class WorkGameWindowTests
             Click(game, window, board[0].Length, board.Length, x, y);
             board = game.WaitForLine("cleared ", TimeSpan.FromSeconds(5), "tap " + (taps + 1) + " on " + x + "," + y + " cleared nothing").Split('/');
             if (taps == 0) Shoot(game, window, falling);
-            if (HasGroup(board)) game.WaitForLine("settled ", TimeSpan.FromSeconds(5));
+            if (HasGroup(board)) game.WaitForLine("ready", TimeSpan.FromSeconds(20));
             else over = game.WaitForLine("over ", TimeSpan.FromSeconds(5));
         }
         Assert.True(over != null, "the game did not end: " + string.Join("\n", game.Lines));

@@ -76,8 +76,8 @@ public sealed class RoomScene : Behaviour
     private bool _clearedPending;
     private Action<EventArg>? _onClear;
 
-    /// <summary>Raised each time the board has settled after a clear and takes taps again, with the board.</summary>
-    public event Action<string>? Settled;
+    /// <summary>Raised whenever the board takes taps again, after a deal or a clear has settled.</summary>
+    public event Action? Ready;
 
     /// <summary>Raised when a game was credited, with a line: how it ended, its score and its coins.</summary>
     public event Action<string>? Finished;
@@ -233,7 +233,7 @@ public sealed class RoomScene : Behaviour
         }
         var room = RoomManager.Instance;
         bool locked = room == null || room.HasLock;
-        if (_wasLocked && !locked && room!.HasGaming) Settled?.Invoke(Describe());
+        if (_wasLocked && !locked && room!.HasGaming) Ready?.Invoke();
         _wasLocked = locked;
     }
 
