@@ -31,8 +31,10 @@ public sealed class AppOptions
     public bool PrintBoard { get; private set; }
     public string? FrameTimesPath { get; private set; }
     public Scripts.Game.Data.GameModel Mode { get; private set; } = Scripts.Game.Data.GameModel.Gameplay;
-    public bool Gallery { get; private set; }
+    /// <summary>A mode was asked for: the game goes from start-up straight into the room.</summary>
+    public bool HasMode { get; private set; }
     public string? Demo { get; private set; }
+    public bool Gallery { get; private set; }
 
     /// <summary>The frame after which the screenshot is taken, or null when it is taken at quit.</summary>
     public int? ScreenshotFrame => ScreenshotPath == null ? null : Frames ?? (ExitAfterScreenshot ? 1 : null);
@@ -61,6 +63,7 @@ public sealed class AppOptions
                         "work" => Scripts.Game.Data.GameModel.Work,
                         _ => throw new FormatException("--mode is play or work, not \"" + m + "\""),
                     };
+                    options.HasMode = true;
                     break;
                 case "--gallery": options.Gallery = true; break;
                 case "--demo":

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using Engine;
 using Engine.Backend;
 using Engine.Headless;
-using App.Board;
 using Core.Utils.Extend;
 using Engine.Raylib;
 using Scripts.System.RandomPool;
@@ -64,27 +63,12 @@ public static class Program
                 RandomUtils.Reseed(seed);
             }
             GameRenderPipeline.Install();
-            GameContent.Open(() =>
+            if (options.Gallery) GameContent.Open(() =>
             {
-                if (options.Gallery) _ = Scripts.Views.Gallery.GalleryScene.Build();
-                else
-                {
-                    // The views every screen shares, the effect layer over them, and the game's services
-                    // (the close button then leaves through the game's exit).
-                    CommonViews.Install().OpenView(UIPanel.ScreenEffectPanel);
-                    GameManager.Instance!.Rouse();
-                    var room = RoomScene.Build(options.Mode);
-                    if (options.Demo != null) EffectDemo.Start(options.Demo, Console.Out);
-                    if (options.PrintBoard)
-                    {
-                        room.Dealt += board => Console.WriteLine("board " + board);
-                        room.Cleared += board => Console.WriteLine("cleared " + board);
-                        room.Ready += () => Console.WriteLine("ready");
-                        room.Finished += line => Console.WriteLine("over " + line);
-                    }
-                }
+                _ = Scripts.Views.Gallery.GalleryScene.Build();
                 session.ScreenBuilt();
             });
+            else GameFlow.Start(options, sinceStart, Console.Out, session.ScreenBuilt);
             int exitCode = EngineHost.Run();
             return session.Failed && exitCode == 0 ? 1 : exitCode;
         }

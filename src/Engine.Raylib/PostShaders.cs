@@ -24,7 +24,8 @@ internal sealed class PostShaders : IDisposable
         """;
 
     // A 3 x 3 Gaussian whose taps spread with the strength; bilinear taps between texels average
-    // four each, and the copy into a half-size target and back softens further.
+    // four each, and the copy into a half-size target and back softens further. Fewer, wider taps
+    // were tried and leave ghost copies of edges.
     public const string BlurSource = Header + """
         uniform float _blurOffset;
         void main()

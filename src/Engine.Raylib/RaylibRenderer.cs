@@ -12,7 +12,7 @@ namespace Engine.Raylib;
 /// scaled to fit and letterboxed. Blending is premultiplied throughout (see <see cref="Premultiplied"/>).
 /// Must be created after the window opened, on the thread that opened it.
 /// </summary>
-internal sealed class RaylibRenderer : IRenderer, IRenderTargets, IDisposable
+internal sealed partial class RaylibRenderer : IRenderer, IRenderTargets, IDisposable
 {
     /// <summary>The bars beside or above the picture when the window's shape differs from the design's.</summary>
     public static readonly RlColor BarColor = new(28, 26, 34, 255);
@@ -20,11 +20,6 @@ internal sealed class RaylibRenderer : IRenderer, IRenderTargets, IDisposable
     private readonly Dictionary<int, Texture2D> _textures = new();
     private readonly Stack<Rect> _clips = new();
     private readonly List<Texture2D> _unloadAfterFrame = new();
-    private readonly Dictionary<int, RenderTexture2D> _renderTargets = new();
-    private readonly List<RenderTexture2D> _unloadTargetsAfterFrame = new();
-    private readonly PostShaders _shaders = new();
-    private int _nextTargetId = 1;
-    private bool _targetBegun;
     private RenderTexture2D _target;
     private bool _inFrame;
     private bool _disposed;
@@ -54,6 +49,8 @@ internal sealed class RaylibRenderer : IRenderer, IRenderTargets, IDisposable
     {
         if (_inFrame) throw new InvalidOperationException("BeginFrame while a frame is open");
         _inFrame = true;
+        _frameAside = false;
+        ForgetFrameNote();
         _clips.Clear();
         RL.BeginTextureMode(_target);
         RL.BeginBlendMode(BlendMode.AlphaPremultiply);
@@ -66,12 +63,9 @@ internal sealed class RaylibRenderer : IRenderer, IRenderTargets, IDisposable
         if (_targetBegun)
         {
             Log.Warning("a render target was begun and not ended this frame");
-            _targetBegun = false;
-            RL.EndBlendMode();
-            RL.EndTextureMode();
-            RL.BeginTextureMode(_target);
-            RL.BeginBlendMode(BlendMode.AlphaPremultiply);
+            EndTarget();
         }
+        EnsureFrame();
         _inFrame = false;
         if (_clips.Count != 0)
         {
@@ -94,94 +88,6 @@ internal sealed class RaylibRenderer : IRenderer, IRenderTargets, IDisposable
         foreach (var t in _unloadTargetsAfterFrame) RL.UnloadRenderTexture(t);
         _unloadTargetsAfterFrame.Clear();
     }
-
-    // ---- render targets: the frame's own texture is set aside while another target is drawn into ----
-
-    public RenderTargetHandle CreateRenderTarget(int width, int height, Backend.TextureFilter filter)
-    {
-        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a render target needs a positive size");
-        var target = RL.LoadRenderTexture(width, height);
-        if (!RL.IsRenderTextureValid(target)) throw new InvalidOperationException($"a {width} x {height} render target could not be created");
-        RL.SetTextureFilter(target.Texture, filter == Backend.TextureFilter.Point ? RlTextureFilter.Point : RlTextureFilter.Bilinear);
-        RL.SetTextureWrap(target.Texture, TextureWrap.Clamp);
-        int id = _nextTargetId++;
-        _renderTargets[id] = target;
-        return new RenderTargetHandle(id, width, height);
-    }
-
-    public void DestroyRenderTarget(RenderTargetHandle target)
-    {
-        if (!_renderTargets.Remove(target.Id, out var t)) return;
-        if (_inFrame) _unloadTargetsAfterFrame.Add(t);
-        else RL.UnloadRenderTexture(t);
-    }
-
-    public void BeginTarget(RenderTargetHandle target, Color clear)
-    {
-        var t = LookupTarget(target);
-        if (_targetBegun) throw new InvalidOperationException("render targets do not nest");
-        SetFrameAside();
-        _targetBegun = true;
-        RL.BeginTextureMode(t);
-        RL.BeginBlendMode(BlendMode.AlphaPremultiply);
-        RL.ClearBackground(Premultiplied.FromStraight(clear));
-    }
-
-    public void EndTarget()
-    {
-        if (!_targetBegun) throw new InvalidOperationException("EndTarget without BeginTarget");
-        _targetBegun = false;
-        RL.EndBlendMode();
-        RL.EndTextureMode();
-        ResumeFrame();
-    }
-
-    public void Blit(RenderTargetHandle source, RenderTargetHandle dest, string? shader, IReadOnlyList<ShaderParameter> parameters)
-    {
-        var src = LookupTarget(source);
-        var dst = LookupTarget(dest);
-        if (_targetBegun) throw new InvalidOperationException("a copy between targets cannot run while a target is begun");
-        SetFrameAside();
-        RL.BeginTextureMode(dst);
-        RL.ClearBackground(new RlColor(0, 0, 0, 0));
-        // Premultiplied over a cleared target is a plain copy of what the shader gives.
-        RL.BeginBlendMode(BlendMode.AlphaPremultiply);
-        if (shader != null) _shaders.Begin(shader, parameters, new Vector2(1f / source.Width, 1f / source.Height));
-        RL.DrawTexturePro(src.Texture, new Rectangle(0, 0, source.Width, -source.Height),
-            new Rectangle(0, 0, dest.Width, dest.Height), Vector2.Zero, 0f, RlColor.White);
-        if (shader != null) PostShaders.End();
-        RL.EndBlendMode();
-        RL.EndTextureMode();
-        ResumeFrame();
-    }
-
-    public void DrawTarget(RenderTargetHandle target, Rect dest)
-    {
-        var t = LookupTarget(target);
-        // Render targets are stored bottom row first, like the frame's own.
-        RL.DrawTexturePro(t.Texture, new Rectangle(0, 0, target.Width, -target.Height), ToRectangle(dest), Vector2.Zero, 0f, RlColor.White);
-    }
-
-    public bool HasShader(string name) => PostShaders.Has(name);
-
-    private void SetFrameAside()
-    {
-        if (!_inFrame) return;
-        if (_clips.Count > 0) RL.EndScissorMode();
-        RL.EndBlendMode();
-        RL.EndTextureMode();
-    }
-
-    private void ResumeFrame()
-    {
-        if (!_inFrame) return;
-        RL.BeginTextureMode(_target);
-        RL.BeginBlendMode(BlendMode.AlphaPremultiply);
-        if (_clips.Count > 0) ApplyScissor(_clips.Peek());
-    }
-
-    private RenderTexture2D LookupTarget(RenderTargetHandle target) =>
-        _renderTargets.TryGetValue(target.Id, out var t) ? t : throw new InvalidOperationException("unknown render target " + target.Id);
 
     private void Present()
     {
@@ -238,8 +144,11 @@ internal sealed class RaylibRenderer : IRenderer, IRenderTargets, IDisposable
         else RL.UnloadTexture(t);
     }
 
-    public void FillRect(Rect rect, Color color) =>
+    public void FillRect(Rect rect, Color color)
+    {
+        EnsureFrame();
         RL.DrawRectangleRec(ToRectangle(rect), Premultiplied.FromStraight(color));
+    }
 
     public void FillRoundedRect(Rect rect, float radius, Color color)
     {
@@ -252,6 +161,7 @@ internal sealed class RaylibRenderer : IRenderer, IRenderTargets, IDisposable
         // raylib's roundness is the corner radius as a share of half the short side.
         float roundness = MathF.Min(1f, 2f * radius / shortSide);
         float drawnRadius = roundness * shortSide / 2f;
+        EnsureFrame();
         RL.DrawRectangleRounded(ToRectangle(rect), roundness, CornerSegments(drawnRadius), Premultiplied.FromStraight(color));
     }
 
@@ -264,6 +174,7 @@ internal sealed class RaylibRenderer : IRenderer, IRenderTargets, IDisposable
             throw new InvalidOperationException("drawing a texture that was destroyed: " + texture.Id);
         // raylib places the origin at the destination's position; ours is measured from its corner.
         var placed = new Rectangle(dest.x + origin.X, dest.y + origin.Y, dest.width, dest.height);
+        EnsureFrame();
         RL.DrawTexturePro(t, ToRectangle(source), placed, origin, rotationDegrees, Premultiplied.FromStraight(tint));
     }
 
@@ -293,6 +204,7 @@ internal sealed class RaylibRenderer : IRenderer, IRenderTargets, IDisposable
 
     public void PushClip(Rect rect)
     {
+        EnsureFrame();
         var limit = _clips.Count > 0 ? _clips.Peek() : new Rect(0, 0, DesignWidth, DesignHeight);
         var clip = limit.Intersect(rect);
         _clips.Push(clip);
@@ -302,6 +214,7 @@ internal sealed class RaylibRenderer : IRenderer, IRenderTargets, IDisposable
     public void PopClip()
     {
         if (_clips.Count == 0) throw new InvalidOperationException("PopClip without PushClip");
+        EnsureFrame();
         _clips.Pop();
         if (_clips.Count > 0) ApplyScissor(_clips.Peek());
         else RL.EndScissorMode();
@@ -336,9 +249,7 @@ internal sealed class RaylibRenderer : IRenderer, IRenderTargets, IDisposable
         _disposed = true;
         foreach (var t in _textures.Values) RL.UnloadTexture(t);
         _textures.Clear();
-        foreach (var t in _renderTargets.Values) RL.UnloadRenderTexture(t);
-        _renderTargets.Clear();
-        _shaders.Dispose();
+        DisposeTargets();
         UnloadDestroyed();
         RL.UnloadRenderTexture(_target);
     }

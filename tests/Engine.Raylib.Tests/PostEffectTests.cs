@@ -32,14 +32,15 @@ public sealed class PostEffectTests
         }
         finally
         {
-            _window.Run(() =>
-            {
-                var targets = (IRenderTargets)_window.Backend.Renderer;
-                targets.DestroyRenderTarget(camera);
-                targets.DestroyRenderTarget(half);
-            });
+            Destroy(camera, half);
         }
     }
+
+    private void Destroy(params RenderTargetHandle[] handles) => _window.Run(() =>
+    {
+        var targets = (IRenderTargets)_window.Backend.Renderer;
+        foreach (var h in handles) targets.DestroyRenderTarget(h);
+    });
 
     [Fact]
     public void Grey_turns_colours_into_their_tinted_luminance_and_keeps_the_picture_upright()
@@ -85,5 +86,71 @@ public sealed class PostEffectTests
         Assert.InRange(SoftPixels(blurred), 6, 60);
         Assert.True(SoftPixels(blurred) > SoftPixels(sharp) + 3, $"{SoftPixels(blurred)} soft pixels blurred, {SoftPixels(sharp)} without");
         Assert.True(blurred[300, 640].R < 10 && blurred[420, 640].R > 245, "away from the edge the picture is unchanged");
+    }
+
+    [Fact]
+    public void Steps_read_what_the_step_before_left_and_a_target_drawn_afresh_forgets_it()
+    {
+        RenderTargetHandle camera = default, half = default;
+        var grey = new[] { ShaderParameter.Float("_grayOffset", 1f), ShaderParameter.FromColor("_overlyColor", Color.White) };
+        var noBlur = new[] { ShaderParameter.Float("_blurOffset", 0f) };
+        try
+        {
+            var twoSteps = _window.Draw(Color.White, r =>
+            {
+                var targets = (IRenderTargets)r;
+                camera = targets.CreateRenderTarget(720, 1280, TextureFilter.Bilinear);
+                half = targets.CreateRenderTarget(360, 640, TextureFilter.Bilinear);
+                targets.BeginTarget(camera, Color.Red);
+                targets.EndTarget();
+                targets.Blit(camera, half, Shader.GrayName, grey);
+                targets.Blit(half, camera, null, Array.Empty<ShaderParameter>());
+                targets.Blit(camera, half, Shader.BlurName, noBlur);
+                targets.Blit(half, camera, null, Array.Empty<ShaderParameter>());
+                targets.DrawTarget(camera, new Rect(0, 0, 720, 1280));
+            });
+            var afresh = _window.Draw(Color.White, r =>
+            {
+                var targets = (IRenderTargets)r;
+                targets.BeginTarget(camera, Color.Blue);
+                targets.EndTarget();
+                targets.DrawTarget(camera, new Rect(0, 0, 720, 1280));
+            });
+
+            var p = twoSteps[360, 640];
+            Assert.True(p.R is > 70 and < 82 && Math.Abs(p.G - p.R) <= 2, "the second step did not read the grey of the first: " + p);
+            Assert.Equal((0, 0, 255), (afresh[360, 640].R, afresh[360, 640].G, afresh[360, 640].B));
+        }
+        finally
+        {
+            Destroy(camera, half);
+        }
+    }
+
+    [Fact]
+    public void The_frame_itself_can_be_greyed_and_drawing_goes_on_above_it_untouched()
+    {
+        RenderTargetHandle half = default;
+        try
+        {
+            var picture = _window.Draw(Color.White, r =>
+            {
+                var targets = (IRenderTargets)r;
+                half = targets.CreateRenderTarget(360, 640, TextureFilter.Bilinear);
+                r.FillRect(new Rect(0, 0, 720, 1280), Color.Red);
+                var frame = targets.FrameTarget;
+                targets.Blit(frame, half, Shader.GrayName, new[] { ShaderParameter.Float("_grayOffset", 1f), ShaderParameter.FromColor("_overlyColor", Color.White) });
+                targets.Blit(half, frame, null, Array.Empty<ShaderParameter>());
+                r.FillRect(new Rect(300, 600, 100, 100), Color.Blue);
+            });
+
+            var back = picture[100, 100];
+            Assert.True(back.R is > 70 and < 82 && Math.Abs(back.G - back.R) <= 2, "the frame was not greyed: " + back);
+            Assert.Equal((0, 0, 255), (picture[350, 650].R, picture[350, 650].G, picture[350, 650].B));
+        }
+        finally
+        {
+            Destroy(half);
+        }
     }
 }

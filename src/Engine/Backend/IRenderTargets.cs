@@ -45,4 +45,10 @@ public interface IRenderTargets
 
     /// <summary>Whether the renderer has a built-in shader of this name.</summary>
     bool HasShader(string name);
+
+    /// <summary>
+    /// The frame being drawn, as a target that copies can read and write (invalid outside a frame).
+    /// Drawing resumes on top of whatever the copies left in it.
+    /// </summary>
+    RenderTargetHandle FrameTarget { get; }
 }

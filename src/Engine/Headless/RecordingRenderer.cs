@@ -3,7 +3,7 @@ using Engine.Backend;
 
 namespace Engine.Headless;
 
-public enum DrawKind { Rect, RoundedRect, Texture, PushClip, PopClip, Triangles, BeginTarget, EndTarget, DrawTarget }
+public enum DrawKind { Rect, RoundedRect, Texture, PushClip, PopClip, Triangles, BeginTarget, EndTarget, DrawTarget, Blit }
 
 /// <summary>One recorded copy between render targets, with the shader and uniforms it ran with.</summary>
 public readonly record struct RecordedPass(string? Shader, RenderTargetHandle Source, RenderTargetHandle Dest, IReadOnlyList<ShaderParameter> Parameters)
@@ -30,6 +30,10 @@ public sealed class RecordingRenderer : IRenderer, IRenderTargets
     private readonly List<RecordedPass> _currentPasses = new();
     private readonly HashSet<int> _targets = new();
     private int _targetDepth;
+    private bool _inFrame;
+
+    /// <summary>The handle of the frame while it is drawn.</summary>
+    public const int FrameId = int.MaxValue;
     private readonly Dictionary<int, byte[]> _pixels = new();
     private int _nextTexture = 1;
     private int _clipDepth;
@@ -48,6 +52,11 @@ public sealed class RecordingRenderer : IRenderer, IRenderTargets
     /// <summary>Keeps each frame's calls in <see cref="Calls"/>; off, a frame costs what drawing costs a real window (benchmarks).</summary>
     public bool KeepCalls { get; set; } = true;
 
+    /// <summary>Whether the frame itself is offered as a target (as the window's renderer does); off, effects use a target of their own.</summary>
+    public bool OffersFrameTarget { get; set; } = true;
+
+    public RenderTargetHandle FrameTarget => _inFrame && OffersFrameTarget ? new RenderTargetHandle(FrameId, DesignWidth, DesignHeight) : default;
+
     public int FramesDrawn { get; private set; }
     public int LiveTextures => _pixels.Count;
 
@@ -58,14 +67,19 @@ public sealed class RecordingRenderer : IRenderer, IRenderTargets
         _currentPasses.Clear();
         _clipDepth = 0;
         _targetDepth = 0;
+        _inFrame = true;
     }
 
     public void EndFrame()
     {
         if (_clipDepth != 0) throw new InvalidOperationException("clip rectangles were not all popped this frame");
         if (_targetDepth != 0) throw new InvalidOperationException("a render target was begun and not ended this frame");
-        if (KeepCalls) Calls = _current.ToArray();
-        Passes = _currentPasses.ToArray();
+        _inFrame = false;
+        if (KeepCalls)
+        {
+            Calls = _current.ToArray();
+            Passes = _currentPasses.ToArray();
+        }
         FramesDrawn++;
     }
 
@@ -158,6 +172,7 @@ public sealed class RecordingRenderer : IRenderer, IRenderTargets
         if (_targetDepth != 0) throw new InvalidOperationException("a copy between targets cannot run while a target is begun");
         if (shader != null && !HasShader(shader)) throw new ArgumentException("no shader named " + shader, nameof(shader));
         _currentPasses.Add(new RecordedPass(shader, source, dest, parameters.ToArray()));
+        _current.Add(new DrawCall(DrawKind.Blit, new Rect(0, 0, dest.Width, dest.Height), Color.Clear, new TextureHandle(dest.Id, dest.Width, dest.Height)));
     }
 
     public void DrawTarget(RenderTargetHandle target, Rect dest)
@@ -170,6 +185,7 @@ public sealed class RecordingRenderer : IRenderer, IRenderTargets
 
     private void Known(RenderTargetHandle target)
     {
+        if (target.Id == FrameId && FrameTarget.IsValid) return;
         if (!_targets.Contains(target.Id)) throw new InvalidOperationException("unknown render target " + target.Id);
     }
 }

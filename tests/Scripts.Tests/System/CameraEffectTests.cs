@@ -145,27 +145,34 @@ public sealed class CameraEffectTests : IDisposable
         Assert.Empty(Passes);
     }
 
-    [Fact]
-    public void The_game_camera_draws_its_canvases_through_the_effect_and_the_interface_on_top()
+    [Theory]
+    [InlineData(true)]   // the window's renderer: the frame is the camera's picture
+    [InlineData(false)]  // a renderer without that: a picture of its own, drawn into the frame
+    public void The_game_camera_draws_its_canvases_through_the_effect_and_the_interface_on_top(bool frameIsTarget)
     {
+        _engine.Backend.Recorder.OffersFrameTarget = frameIsTarget;
         var world = Square("World", gameCamera: true, new Color(1, 0, 0));
         var ui = Square("Dialog", gameCamera: false, new Color(0, 0, 1));
         Effects.SetGameCamBlur(1f, 0f, null, Both);
 
         _engine.Frame(Step);
 
-        var kinds = _engine.Backend.Recorder.Calls.Select(c => (c.Kind, c.Color)).ToList();
-        int begin = kinds.FindIndex(k => k.Kind == DrawKind.BeginTarget);
-        int red = kinds.FindIndex(k => k.Color == world);
-        int end = kinds.FindIndex(k => k.Kind == DrawKind.EndTarget);
-        int shown = kinds.FindIndex(k => k.Kind == DrawKind.DrawTarget);
-        int blue = kinds.FindIndex(k => k.Color == ui);
-        Assert.True(begin >= 0 && begin < red && red < end && end < shown && shown < blue, string.Join(", ", kinds));
-        Assert.NotEmpty(Passes);
+        var calls = _engine.Backend.Recorder.Calls.Select(c => (c.Kind, c.Color)).ToList();
+        int red = calls.FindIndex(k => k.Color == world);
+        int firstPass = calls.FindIndex(k => k.Kind == DrawKind.Blit);
+        int lastPass = calls.FindLastIndex(k => k.Kind == DrawKind.Blit);
+        int blue = calls.FindIndex(k => k.Color == ui);
+        Assert.True(red >= 0 && red < firstPass && lastPass < blue, string.Join(", ", calls));
+        var camera = Passes[0].Source;
+        Assert.Equal((Screen.DesignWidth, Screen.DesignHeight), (camera.Width, camera.Height));
+        Assert.Equal(frameIsTarget, camera.Id == RecordingRenderer.FrameId);
+        int shown = calls.FindIndex(k => k.Kind == DrawKind.DrawTarget);
+        Assert.Equal(frameIsTarget, shown < 0);
+        if (!frameIsTarget) Assert.True(calls.FindIndex(k => k.Kind == DrawKind.BeginTarget) < red && lastPass < shown && shown < blue);
 
         Effects.SetGameCamBlur(0f, 0f, null, Both);
         _engine.Frame(Step);
-        Assert.DoesNotContain(_engine.Backend.Recorder.Calls, c => c.Kind is DrawKind.BeginTarget or DrawKind.DrawTarget);
+        Assert.DoesNotContain(_engine.Backend.Recorder.Calls, c => c.Kind is DrawKind.BeginTarget or DrawKind.DrawTarget or DrawKind.Blit);
         Assert.Contains(_engine.Backend.Recorder.Calls, c => c.Color == world);
     }
 

@@ -4,9 +4,10 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// Draws the game world for the frame loop. With an active extension on the game renderer and a
-/// renderer that can draw off screen, the world goes into the camera's colour target, the game
-/// renderer's passes run on it, and it is drawn into the frame; the interface then follows on top,
-/// untouched. Otherwise the world is drawn straight into the frame.
+/// renderer that can draw off screen, the world goes into the camera's colour target (the frame
+/// itself when the renderer offers it, else a target of its own drawn into the frame afterwards) and
+/// the game renderer's passes run on it; the interface then follows on top, untouched. Otherwise the
+/// world is drawn straight into the frame.
 /// </summary>
 internal static class GameCameraFrame
 {
@@ -28,6 +29,15 @@ internal static class GameCameraFrame
         if (renderer is not IRenderTargets targets || !CollectActiveFeatures())
         {
             foreach (var d in world) DrawGuarded(renderer, d);
+            return;
+        }
+        var frame = targets.FrameTarget;
+        if (frame.IsValid && frame.Width == renderer.DesignWidth && frame.Height == renderer.DesignHeight)
+        {
+            // The frame is the camera's colour target: the world is drawn straight into it and the
+            // passes work on it there, so the effect costs no picture of its own.
+            foreach (var d in world) DrawGuarded(renderer, d);
+            RunPasses(targets, frame, new RenderingData(CameraKind.Game, frame.Width, frame.Height));
             return;
         }
         var camera = CameraTarget(targets, renderer.DesignWidth, renderer.DesignHeight);
@@ -76,13 +86,12 @@ internal static class GameCameraFrame
             try { f.SetupRenderPasses(_renderer, data); }
             catch (Exception e) { Log.Exception(e, "renderer feature " + f.Name); }
         }
-        // Stable: passes of one event keep the order they were queued in.
-        var passes = queue.Select((p, i) => (p, i)).OrderBy(x => (int)x.p.RenderPassEvent).ThenBy(x => x.i).Select(x => x.p).ToArray();
+        SortByEvent(queue);
         var context = new RenderContext(targets, camera, _pool);
         var cmd = CommandBufferPool.Get("camera setup");
         try
         {
-            foreach (var pass in passes)
+            foreach (var pass in queue)
             {
                 try
                 {
@@ -101,6 +110,19 @@ internal static class GameCameraFrame
         {
             CommandBufferPool.Release(cmd);
             context.EndCamera();
+        }
+    }
+
+    // Insertion sort: stable, so passes of one event keep the order they were queued in, and it
+    // allocates nothing for the few passes a frame has.
+    private static void SortByEvent(List<RenderPass> passes)
+    {
+        for (int i = 1; i < passes.Count; i++)
+        {
+            var pass = passes[i];
+            int j = i - 1;
+            while (j >= 0 && passes[j].RenderPassEvent > pass.RenderPassEvent) { passes[j + 1] = passes[j]; j--; }
+            passes[j + 1] = pass;
         }
     }
 
