@@ -17,6 +17,7 @@ public static class GameViews
         Register(UIPanel.PlayGamePanel, Room.RoomViewTemplates.BuildPlayHud);
         Register(UIPanel.PlayLevelTipPanel, Room.RoomViewTemplates.BuildLevelTip);
         Register(UIPanel.PlayOverPanel, Room.RoomViewTemplates.BuildPlayOver);
+        Setting.SettingViews.RegisterTemplates();
     }
 
     private static void Register(string table, Func<Engine.SceneObject> build) =>
