@@ -9,6 +9,7 @@ using Scripts.Game.Data;
 using Scripts.Game.Data.Config;
 using Scripts.Rof;
 using Scripts.System.AchievementSystem;
+using Scripts.Tests.Services;
 using Scripts.Tests.System;
 using Scripts.Views;
 using Scripts.Views.Achievement;
@@ -25,47 +26,43 @@ namespace Scripts.Tests.Screens;
 /// <summary>The settings, achievement and story views over an account in a temporary data folder, in frames of 0.05 s.</summary>
 internal sealed class SettingViewsFixture : IDisposable
 {
-    public const float Step = 0.05f;
+    public const float Step = ServicesFixture.Step;
 
     public SettingViewsFixture(string? achievementCsv = null)
     {
-        Account = new AccountFixture(achievementCsv: achievementCsv);
+        Services = new ServicesFixture(new AccountFixture(achievementCsv: achievementCsv));
         Install();
     }
 
-    public AccountFixture Account { get; }
+    public ServicesFixture Services { get; }
 
-    public PV_Controller UI => UIManager.Instance;
+    public AccountFixture Account => Services.Account;
 
-    public HeadlessBackend Backend => (HeadlessBackend)EngineHost.Backend;
+    public PV_Controller UI => Services.UI;
 
-    public void Run(float seconds)
-    {
-        int frames = (int)MathF.Round(seconds / Step);
-        for (int i = 0; i < frames; i++) Frame();
-    }
+    public HeadlessBackend Backend => Services.Backend;
 
-    public void Frame() => EngineHost.RunFrame(Step);
+    public void Run(float seconds) => Services.Run(seconds);
 
-    public T Module<T>(string table) where T : class =>
-        UI.GetViewModule<T>(table) ?? throw new InvalidOperationException(table + " is not open");
+    public void Frame() => Services.Frame();
+
+    public T Module<T>(string table) where T : class => Services.Module<T>(table);
 
     /// <summary>Ends the run with every save on disk and starts the game again over the same folder.</summary>
     public void Restart()
     {
-        Account.NewRun();
+        Services.NewRun();
         Install();
     }
 
     private static void Install()
     {
-        _ = Assets.AssetLocation;
         SettingViews.RegisterTemplates();
         CommonViews.Install();
         AudioManager.Instance.Init(new AudioSourceHandler(AudioManager.AUDIO_Path, new AccountGameRecords()));
     }
 
-    public void Dispose() => Account.Dispose();
+    public void Dispose() => Services.Dispose();
 }
 
 public sealed class SettingPanelTests : IDisposable
