@@ -58,6 +58,12 @@ public static class ArtCatalog
         yield return new Artwork("UI/Feed_Full.png", UiKitPainter.IconSize, UiKitPainter.IconSize, c => UiKitPainter.DrawFeed(c, true));
         yield return new Artwork("UI/Feed_Empty.png", UiKitPainter.IconSize, UiKitPainter.IconSize, c => UiKitPainter.DrawFeed(c, false));
 
+        foreach (var scene in StoryPainter.Scenes)
+        {
+            string name = scene;
+            yield return new Artwork($"Story/{name}.png", StoryPainter.Width, StoryPainter.Height, c => StoryPainter.Draw(c, name));
+        }
+
         foreach (var tip in TipBannerPainter.Tips)
             yield return new Artwork($"EliminateTip/Tip_{tip.Name}.png", TipBannerPainter.Width, TipBannerPainter.Height,
                 c => TipBannerPainter.Draw(c, tip, BoldFontPath()));

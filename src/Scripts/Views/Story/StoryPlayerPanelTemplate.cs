@@ -15,28 +15,28 @@ public static class StoryPlayerPanelTemplate
     public const string NextHint = "轻触屏幕继续";
     public const float FrameFade = 0.3f;
 
-    /// <summary>A page: its chapter title and its frames (the cat picture and the line under it).</summary>
+    /// <summary>A page: its chapter title and its frames (the scene and the line under it).</summary>
     public sealed record Page(string Title, (string Picture, string Line)[] Frames);
 
     public static readonly Page[] Pages =
     [
         new("第一章 · 相遇",
         [
-            ("Texture/Cat/Cat_1.png", "下雨的傍晚，街角的纸箱里传来细细的叫声。"),
-            ("Texture/Cat/Cat_1.png", "一只小奶猫抬头望着你，你把它抱回了家。"),
+            ("Texture/Story/Rain.png", "下雨的傍晚，街角的纸箱里传来细细的叫声。"),
+            ("Texture/Story/Home.png", "一只小奶猫抬头望着你，你把它抱回了家。"),
         ]),
         new("第二章 · 长大",
         [
-            ("Texture/Cat/Cat_2.png", "它最爱看你消方块，每消一片就摇摇尾巴。"),
-            ("Texture/Cat/Cat_3.png", "喂它吃饭、陪它玩耍，它一天天长大了。"),
+            ("Texture/Story/Cubes.png", "它最爱看你消方块，每消一片就摇摇尾巴。"),
+            ("Texture/Story/Bowl.png", "喂它吃饭、陪它玩耍，它一天天长大了。"),
         ]),
         new("第三章 · 约定",
         [
-            ("Texture/Cat/Cat_5.png", "往后的日子，一起收集贴纸、完成成就吧！"),
+            ("Texture/Story/Stars.png", "往后的日子，一起收集贴纸、完成成就吧！"),
         ]),
     ];
 
-    private const float FrameX = 50f, FrameWidth = 620f, FrameHeight = 470f, FirstFrameY = 150f, FrameGap = 24f, PictureSize = 330f;
+    private const float FrameX = 50f, FrameWidth = 620f, FrameHeight = 470f, FirstFrameY = 150f, FrameGap = 24f, PictureWidth = 560f, PictureHeight = 330f;
 
     public static SceneObject Build()
     {
@@ -74,8 +74,11 @@ public static class StoryPlayerPanelTemplate
             var slot = UiLook.Place(obj, "Frame" + (f + 1), FrameX, y, FrameWidth, FrameHeight);
             var node = slot.AddComponent<StoryNode>();
             LookKit.Panel(slot, "Card", new global::System.Numerics.Vector2(FrameWidth, FrameHeight));
-            UiLook.Icon(slot, "Picture", UiLook.Sprite(picture), (FrameWidth - PictureSize) / 2f, 22, PictureSize);
-            var text = ScreenKit.Label(slot, "Line", line, TypeScale.Body, Palette.Ink, 36, PictureSize + 30, FrameWidth - 72, 96, bold: true);
+            var image = UiLook.Place(slot, "Picture", (FrameWidth - PictureWidth) / 2f, 24, PictureWidth, PictureHeight).AddComponent<Image>();
+            image.Sprite = UiLook.Sprite(picture);
+            image.PreserveAspect = true;
+            image.RaycastTarget = false;
+            var text = ScreenKit.Label(slot, "Line", line, TypeScale.Body, Palette.Ink, 30, PictureHeight + 30, FrameWidth - 60, 96, bold: true);
             text.RichText = false;
             ControlKit.FadeIn(slot, FrameFade);
             slot.SetActive(false);
