@@ -20,7 +20,7 @@ public sealed class GalleryBench : IBench
 
     public void Run(BenchReport report)
     {
-        var font = OpenFont();
+        var font = FontFinder.GameFont();
         if (font == null) { report.Line("no CJK font found: gallery skipped"); return; }
         var backend = new HeadlessBackend(Dt);
         EngineHost.Start(backend);
@@ -61,19 +61,5 @@ public sealed class GalleryBench : IBench
         {
             EngineHost.Shutdown();
         }
-    }
-
-    private static Font? OpenFont()
-    {
-        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir != null; dir = dir.Parent)
-        {
-            var committed = Path.Combine(dir.FullName, "content", "Resources", "Font", "NotoSansCJKsc-Regular.otf");
-            if (!File.Exists(committed)) continue;
-            var font = Font.FromFile(committed);
-            var bold = Path.Combine(dir.FullName, "content", "Resources", "Font", "NotoSansCJKsc-Bold.otf");
-            if (File.Exists(bold)) font.Bold = Font.FromFile(bold);
-            return font;
-        }
-        return null;
     }
 }

@@ -6,7 +6,7 @@ namespace App;
 public sealed class AppOptions
 {
     public const string Usage =
-        "usage: App [--headless] [--frames N] [--screenshot PATH.png] [--exit-after-screenshot] [--click X,Y@FRAME]... [--seed N] [--print-board] [--mode play|work] [--frame-times PATH.csv] [--gallery] [--demo NAME]\n" +
+        "usage: App [--headless] [--frames N] [--screenshot PATH.png] [--exit-after-screenshot] [--click X,Y@FRAME]... [--seed N] [--print-board] [--mode play|work] [--frame-times PATH.csv] [--gallery] [--leaderboard] [--demo NAME]\n" +
         "  --headless               run without a window (nothing is shown; combine with --frames)\n" +
         "  --frames N               quit after N frames\n" +
         "  --screenshot PATH.png    save what the window shows: after frame N with --frames, else when the game quits\n" +
@@ -18,6 +18,7 @@ public sealed class AppOptions
         "  --mode play|work         the game the room opens with (default play)\n" +
         "  --frame-times PATH.csv   write the time between frames, in milliseconds, one frame a line, when the game quits\n" +
         "  --gallery                show every interface widget on one scrollable screen instead of the board\n" +
+        "  --leaderboard            open the weekly leaderboard instead of the board\n" +
         "  --demo NAME              over the board: ad (a rewarded video), blur, tip, curtain, toast or guide\n" +
         "  --help                   show this text";
 
@@ -33,8 +34,9 @@ public sealed class AppOptions
     public Scripts.Game.Data.GameModel Mode { get; private set; } = Scripts.Game.Data.GameModel.Gameplay;
     /// <summary>A mode was asked for: the game goes from start-up straight into the room.</summary>
     public bool HasMode { get; private set; }
-    public string? Demo { get; private set; }
     public bool Gallery { get; private set; }
+    public bool Leaderboard { get; private set; }
+    public string? Demo { get; private set; }
 
     /// <summary>The frame after which the screenshot is taken, or null when it is taken at quit.</summary>
     public int? ScreenshotFrame => ScreenshotPath == null ? null : Frames ?? (ExitAfterScreenshot ? 1 : null);
@@ -66,6 +68,7 @@ public sealed class AppOptions
                     options.HasMode = true;
                     break;
                 case "--gallery": options.Gallery = true; break;
+                case "--leaderboard": options.Leaderboard = true; break;
                 case "--demo":
                     var d = Value(args, ref i, arg);
                     if (Array.IndexOf(EffectDemo.Names, d) < 0)

@@ -21,6 +21,7 @@ public static class GameContent
     {
         InstallFonts();
         Scripts.Game.Component.CubeClearEffectTemplate.Register();
+        Scripts.Views.Ranking.RankingPanelTemplate.Register();
         ContentUpdate.Run(() => Assets.Initialize(() =>
         {
             AssetManager.Instance!.Rouse();

@@ -68,6 +68,11 @@ public static class Program
                 _ = Scripts.Views.Gallery.GalleryScene.Build();
                 session.ScreenBuilt();
             });
+            else if (options.Leaderboard) GameContent.Open(() =>
+            {
+                LeaderboardScreen.Open();
+                session.ScreenBuilt();
+            });
             else GameFlow.Start(options, sinceStart, Console.Out, session.ScreenBuilt);
             int exitCode = EngineHost.Run();
             return session.Failed && exitCode == 0 ? 1 : exitCode;

@@ -30,7 +30,7 @@ internal sealed class PostShaders : IDisposable
         uniform float _blurOffset;
         void main()
         {
-            vec2 d = _texelSize * (6.0 * clamp(_blurOffset, 0.0, 1.0));
+            vec2 d = _texelSize * (4.0 * clamp(_blurOffset, 0.0, 1.0));
             vec4 sum = texture(texture0, fragTexCoord) * 0.25;
             sum += texture(texture0, fragTexCoord + vec2(d.x, 0.0)) * 0.125;
             sum += texture(texture0, fragTexCoord - vec2(d.x, 0.0)) * 0.125;

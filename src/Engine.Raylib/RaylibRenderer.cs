@@ -184,6 +184,7 @@ internal sealed partial class RaylibRenderer : IRenderer, IRenderTargets, IDispo
             throw new InvalidOperationException("drawing a texture that was destroyed: " + texture.Id);
         if (positions.Length != uvs.Length || positions.Length % 3 != 0) throw new ArgumentException("triangles need three corners each, with a texture point for every corner");
         var c = Premultiplied.FromStraight(tint);
+        EnsureFrame();
         // Starting a batch of another mode falls back to the default texture: set ours after it.
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.SetTexture(t.Id);

@@ -39,14 +39,14 @@ public sealed class ADListenerAggregator
         if (!_awardVideoSubscribed)
         {
             _awardVideoSubscribed = true;
-            client.onReward += e => _awardVideoListener?.OnReward(e);
-            client.onAdClick += static _ => { };
-            client.onAdLoad += e => _awardVideoListener?.OnLoaded(e);
-            client.onAdLoadFail += e => _awardVideoListener?.OnLoadFailed(e);
-            client.onAdVideoEndEvent += static _ => { };
-            client.onAdVideoCloseEvent += e => _awardVideoListener?.OnClosed(e);
-            client.onAdVideoFailureEvent += e => _awardVideoListener?.OnPlayFailed(e);
-            client.onAdSourceLoadFailureEvent += e => _awardVideoListener?.OnSourceLoadFailed(e);
+            client.Rewarded += e => _awardVideoListener?.OnReward(e);
+            client.Clicked += static _ => { };
+            client.Loaded += e => _awardVideoListener?.OnLoaded(e);
+            client.LoadFailed += e => _awardVideoListener?.OnLoadFailed(e);
+            client.PlayEnded += static _ => { };
+            client.Closed += e => _awardVideoListener?.OnClosed(e);
+            client.PlayFailed += e => _awardVideoListener?.OnPlayFailed(e);
+            client.SourceLoadFailed += e => _awardVideoListener?.OnSourceLoadFailed(e);
         }
         _awardVideoListener = listener;
     }
@@ -56,14 +56,14 @@ public sealed class ADListenerAggregator
         if (!_interstitialSubscribed)
         {
             _interstitialSubscribed = true;
-            client.onAdLoad += e => _interstitialListener?.OnLoaded(e);
-            client.onAdLoadFail += e => _interstitialListener?.OnLoadFailed(e);
-            client.onAdClick += static _ => { };
-            client.onAdClose += e => _interstitialListener?.OnClosed(e);
-            client.onAdShow += static _ => { };
-            client.onAdVideoFailure += e => _interstitialListener?.OnShowFailed(e);
-            client.onAdSourceLoadFailureEvent += e => _interstitialListener?.OnSourceFailed(e);
-            client.onAdSourceBiddingFailureEvent += e => _interstitialListener?.OnSourceFailed(e);
+            client.Loaded += e => _interstitialListener?.OnLoaded(e);
+            client.LoadFailed += e => _interstitialListener?.OnLoadFailed(e);
+            client.Clicked += static _ => { };
+            client.Closed += e => _interstitialListener?.OnClosed(e);
+            client.Shown += static _ => { };
+            client.ShowFailed += e => _interstitialListener?.OnShowFailed(e);
+            client.SourceLoadFailed += e => _interstitialListener?.OnSourceFailed(e);
+            client.BiddingFailed += e => _interstitialListener?.OnSourceFailed(e);
         }
         _interstitialListener = listener;
     }

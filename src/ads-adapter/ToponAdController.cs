@@ -23,12 +23,12 @@ public sealed class ToponAdController : IAdController
         string channel = args.Length > 0 ? Convert.ToString(args[0], System.Globalization.CultureInfo.InvariantCulture) ?? "" : "";
         bool debug = args.Length > 1 && args[1] is bool on && on;
         AdMediation.SetChannel(channel);
-        AdMediation.SetLogDebug(debug);
-        AdMediation.Init(adConfig.Id, adConfig.Key);
+        AdMediation.SetDebugLogging(debug);
+        AdMediation.Start(adConfig.Id, adConfig.Key);
         if (debug) ShowDebugView();
     }
 
-    public void ShowDebugView() => AdMediation.ShowDebuggerUI();
+    public void ShowDebugView() => AdMediation.ShowDebugView();
 
     public ADPlayer? CreateAdPlayer(AD_Type type) => type switch
     {

@@ -22,6 +22,10 @@ public sealed class DisplayFixture : IDisposable
         return AppProcess.RunAsync(args, Display.Name, data);
     }
 
+    /// <summary>Runs the game on a data folder the caller prepared, with extra environment variables.</summary>
+    public Task<AppRun> RunGameIn(string dataFolder, IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        AppProcess.RunAsync(args, Display.Name, dataFolder, environment: environment);
+
     public string ScratchFile(string name) => Path.Combine(Scratch, name);
 
     public void Dispose()

@@ -3,7 +3,7 @@ using Engine.Backend;
 
 namespace Engine.Headless;
 
-public enum DrawKind { Rect, RoundedRect, Texture, PushClip, PopClip, Triangles, BeginTarget, EndTarget, DrawTarget, Blit }
+public enum DrawKind { Rect, RoundedRect, Texture, PushClip, PopClip, BeginTarget, EndTarget, DrawTarget, Blit, Triangles }
 
 /// <summary>One recorded copy between render targets, with the shader and uniforms it ran with.</summary>
 public readonly record struct RecordedPass(string? Shader, RenderTargetHandle Source, RenderTargetHandle Dest, IReadOnlyList<ShaderParameter> Parameters)
@@ -63,8 +63,8 @@ public sealed class RecordingRenderer : IRenderer, IRenderTargets
     public void BeginFrame(Color clear)
     {
         _current.Clear();
-        TriangleCorners.Clear();
         _currentPasses.Clear();
+        TriangleCorners.Clear();
         _clipDepth = 0;
         _targetDepth = 0;
         _inFrame = true;
@@ -75,11 +75,8 @@ public sealed class RecordingRenderer : IRenderer, IRenderTargets
         if (_clipDepth != 0) throw new InvalidOperationException("clip rectangles were not all popped this frame");
         if (_targetDepth != 0) throw new InvalidOperationException("a render target was begun and not ended this frame");
         _inFrame = false;
-        if (KeepCalls)
-        {
-            Calls = _current.ToArray();
-            Passes = _currentPasses.ToArray();
-        }
+        if (KeepCalls) Calls = _current.ToArray();
+        Passes = _currentPasses.ToArray();
         FramesDrawn++;
     }
 

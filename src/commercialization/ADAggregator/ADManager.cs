@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Net;
 
 namespace Commercialization.ADAggregator;
 

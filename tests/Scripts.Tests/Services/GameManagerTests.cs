@@ -210,25 +210,47 @@ public sealed class GameManagerTests : IDisposable
 
         Manager.UpdateUserRank();
         for (int i = 0; i < 5; i++) _f.Frame();
-        Assert.Null(CloudLeaderboard.GetStatistic(user, GameManager.RankStatistic));
+        Assert.Empty(OwnRanking(user));
 
         _f.Account.System.SystemMissionId.Add(GameManager.RankUnlockMission);
         Manager.UpdateUserRank();
         for (int i = 0; i < 5; i++) _f.Frame();
-        Assert.Equal(1234d, CloudLeaderboard.GetStatistic(user, GameManager.RankStatistic));
-        Assert.Equal(5, CloudLeaderboard.GetUserProperty(user, GameManager.CatLevelField)!.GetValue<int>());
+        var mine = OwnRanking(user).Single();
+        Assert.Equal((1234d, "5"), (mine.Value, mine.User[GameManager.CatLevelField]));
+    }
+
+    private static IReadOnlyList<CloudRanking> OwnRanking(string user) =>
+        CloudLeaderboard.CreateWithoutData(GameManager.RankStatistic)
+            .GetAroundResults(new CloudUser(user), limit: 1, selectUserKeys: new[] { GameManager.CatLevelField }).Result;
+
+    /// <summary>A leaderboard service that cannot be reached: every call fails, and none stores anything.</summary>
+    private sealed class UnreachableLeaderboard : ICloudLeaderboardService
+    {
+        public int Calls;
+
+        private Task<T> Fail<T>()
+        {
+            Calls++;
+            return Task.FromException<T>(new CloudLeaderboardException("the leaderboard service cannot be reached"));
+        }
+
+        public Task UpdateStatistics(CloudUser user, IReadOnlyDictionary<string, double> statistics, bool overwrite) => Fail<bool>();
+        public Task SaveUser(CloudUser user) => Fail<bool>();
+        public Task<IReadOnlyList<CloudRanking>> GetResults(string statisticName, int version, int skip, int limit, IReadOnlyList<string> selectUserKeys) => Fail<IReadOnlyList<CloudRanking>>();
+        public Task<IReadOnlyList<CloudRanking>> GetAroundResults(string statisticName, CloudUser user, int version, int skip, int limit, IReadOnlyList<string> selectUserKeys) => Fail<IReadOnlyList<CloudRanking>>();
     }
 
     [Fact]
     public void A_failed_upload_is_logged_and_sets_no_level()
     {
         _f.Account.System.SystemMissionId.Add(GameManager.RankUnlockMission);
-        CloudLeaderboard.FailCalls = true;
+        var unreachable = new UnreachableLeaderboard();
+        CloudLeaderboard.Service = unreachable;
         using var log = new LogCapture();
         Manager.UpdateUserRank();
         for (int i = 0; i < 5; i++) _f.Frame();
         Assert.Contains(log.Errors, e => e.StartsWith(GameManager.RankUploadFailedLog, StringComparison.Ordinal));
-        Assert.Null(CloudLeaderboard.GetUserProperty(_f.Account.Account.UserID, GameManager.CatLevelField));
+        Assert.Equal(1, unreachable.Calls); // the level was never sent
     }
 
     [Fact]

@@ -10,7 +10,11 @@ public abstract class AdFormat
 
     public string Name { get; }
 
-    public bool HasAdReady(string placementId) => _ready.Contains(placementId);
+    public event Action<AdEvent>? Loaded;
+    public event Action<AdErrorEvent>? LoadFailed;
+    public event Action<AdEvent>? Clicked;
+
+    public bool IsReady(string placementId) => _ready.Contains(placementId);
 
     public bool IsLoading(string placementId) => _loading.ContainsKey(placementId);
 
@@ -51,9 +55,11 @@ public abstract class AdFormat
     /// <summary>Takes the placement's loaded ad for a show; false when none is ready.</summary>
     private protected bool TakeReady(string placementId) => _ready.Remove(placementId);
 
-    private protected abstract void RaiseLoadStarted(string placementId);
+    private protected virtual void RaiseLoadStarted(string placementId) { }
 
-    private protected abstract void RaiseLoaded(string placementId);
+    private protected virtual void RaiseLoaded(string placementId) => AdMediation.Deliver(Loaded, new AdEvent(placementId));
 
-    private protected abstract void RaiseLoadFailed(AdErrorEvent e);
+    private protected void RaiseLoadFailed(AdErrorEvent e) => AdMediation.Deliver(LoadFailed, e);
+
+    private protected void RaiseClicked(string placementId) => AdMediation.Deliver(Clicked, new AdEvent(placementId));
 }

@@ -42,15 +42,15 @@ public static class AdMediation
 
     public static void SetChannel(string channel) => Channel = channel;
 
-    public static void SetLogDebug(bool debug) => DebugLogging = debug;
+    public static void SetDebugLogging(bool debug) => DebugLogging = debug;
 
-    public static void Init(string appId, string appKey)
+    public static void Start(string appId, string appKey)
     {
         AppId = appId;
         IsStarted = true;
     }
 
-    public static void ShowDebuggerUI()
+    public static void ShowDebugView()
     {
         DebugViewRequests++;
         Log.Info("ad mediation: the debugging view is not available on the desktop");

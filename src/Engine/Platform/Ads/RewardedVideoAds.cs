@@ -8,23 +8,20 @@ public sealed class RewardedVideoAds : AdFormat
 {
     internal RewardedVideoAds() : base("rewarded") { }
 
-    public event Action<AdEvent>? onReward;
-    public event Action<AdEvent>? onAdClick;
-    public event Action<AdEvent>? onAdLoad;
-    public event Action<AdErrorEvent>? onAdLoadFail;
-    public event Action<AdEvent>? onAdVideoStartEvent;
-    public event Action<AdEvent>? onAdVideoEndEvent;
-    public event Action<AdClosedEvent>? onAdVideoCloseEvent;
-    public event Action<AdErrorEvent>? onAdVideoFailureEvent;
-    public event Action<AdEvent>? onAdSourceAttemptEvent;
-    public event Action<AdEvent>? onAdSourceFilledEvent;
+    public event Action<AdEvent>? Rewarded;
+    public event Action<AdEvent>? PlayStarted;
+    public event Action<AdEvent>? PlayEnded;
+    public event Action<AdClosedEvent>? Closed;
+    public event Action<AdErrorEvent>? PlayFailed;
+    public event Action<AdEvent>? SourceLoadStarted;
+    public event Action<AdEvent>? SourceLoaded;
 #pragma warning disable CS0067 // with one simulated source, a failed source is a failed load
-    public event Action<AdErrorEvent>? onAdSourceLoadFailureEvent;
+    public event Action<AdErrorEvent>? SourceLoadFailed;
 #pragma warning restore CS0067
 #pragma warning disable CS0067 // no bidding happens without a network; the streams exist for listeners
-    public event Action<AdEvent>? onAdSourceBiddingAttemptEvent;
-    public event Action<AdEvent>? onAdSourceBiddingFilledEvent;
-    public event Action<AdErrorEvent>? onAdSourceBiddingFailureEvent;
+    public event Action<AdEvent>? BiddingStarted;
+    public event Action<AdEvent>? BiddingFinished;
+    public event Action<AdErrorEvent>? BiddingFailed;
 #pragma warning restore CS0067
 
     public void Load(string placementId, Dictionary<string, object>? extras) => StartLoad(placementId, extras);
@@ -35,33 +32,31 @@ public sealed class RewardedVideoAds : AdFormat
         if (AdMediation.Settings.FailPlays)
         {
             TakeReady(placementId);
-            AdMediation.Deliver(onAdVideoFailureEvent, new AdErrorEvent(placementId, AdMediation.PlayFailureCode, AdMediation.PlayFailureMessage));
+            AdMediation.Deliver(PlayFailed, new AdErrorEvent(placementId, AdMediation.PlayFailureCode, AdMediation.PlayFailureMessage));
             return;
         }
         if (AdOverlay.Current != null || !TakeReady(placementId))
         {
-            AdMediation.Deliver(onAdVideoFailureEvent, new AdErrorEvent(placementId, AdMediation.NotReadyCode, AdMediation.NotReadyMessage));
+            AdMediation.Deliver(PlayFailed, new AdErrorEvent(placementId, AdMediation.NotReadyCode, AdMediation.NotReadyMessage));
             return;
         }
-        AdMediation.Deliver(onAdVideoStartEvent, new AdEvent(placementId));
+        AdMediation.Deliver(PlayStarted, new AdEvent(placementId));
         AdOverlay.Open(placementId, AdMediation.Settings.CountdownSeconds,
-            clicked: () => AdMediation.Deliver(onAdClick, new AdEvent(placementId)),
+            clicked: () => RaiseClicked(placementId),
             watched: () =>
-            AdMediation.Deliver(onAdVideoEndEvent, new AdEvent(placementId)),
+            AdMediation.Deliver(PlayEnded, new AdEvent(placementId)),
             closed: watchedToTheEnd =>
             {
-                if (watchedToTheEnd) AdMediation.Deliver(onReward, new AdEvent(placementId));
-                AdMediation.Deliver(onAdVideoCloseEvent, new AdClosedEvent(placementId, watchedToTheEnd));
+                if (watchedToTheEnd) AdMediation.Deliver(Rewarded, new AdEvent(placementId));
+                AdMediation.Deliver(Closed, new AdClosedEvent(placementId, watchedToTheEnd));
             });
     }
 
-    private protected override void RaiseLoadStarted(string placementId) => AdMediation.Deliver(onAdSourceAttemptEvent, new AdEvent(placementId));
+    private protected override void RaiseLoadStarted(string placementId) => AdMediation.Deliver(SourceLoadStarted, new AdEvent(placementId));
 
     private protected override void RaiseLoaded(string placementId)
     {
-        AdMediation.Deliver(onAdSourceFilledEvent, new AdEvent(placementId));
-        AdMediation.Deliver(onAdLoad, new AdEvent(placementId));
+        AdMediation.Deliver(SourceLoaded, new AdEvent(placementId));
+        base.RaiseLoaded(placementId);
     }
-
-    private protected override void RaiseLoadFailed(AdErrorEvent e) => AdMediation.Deliver(onAdLoadFail, e);
 }

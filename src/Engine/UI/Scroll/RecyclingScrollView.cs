@@ -12,8 +12,8 @@ namespace Engine.UI.Scroll;
 public abstract class RecyclingScrollView : Behaviour
 {
     private readonly List<SceneObject> _free = new();
-    private readonly Dictionary<int, SceneObject> _shown = new();
-    private readonly List<int> _leaving = new();
+    private Dictionary<int, SceneObject> _shown = new();
+    private List<int> _leaving = new();
     private Scroller? _scroller;
     private float _lineSize = 100f;
     private float _paddingHead, _paddingTail, _spacing;
@@ -212,6 +212,16 @@ public abstract class RecyclingScrollView : Behaviour
         _created++;
         line.SetActive(true);
         return line;
+    }
+
+    /// <summary>A copy starts with no lines of its own; the original's belong to the original.</summary>
+    protected internal override void OnCloned()
+    {
+        base.OnCloned();
+        _shown = new Dictionary<int, SceneObject>();
+        _leaving = new List<int>();
+        _created = 0;
+        _layoutDirty = true;
     }
 
     /// <summary>Destroys every line object (shown and parked); they are made again as needed.</summary>

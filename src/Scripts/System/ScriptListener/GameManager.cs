@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json.Nodes;
 using Common.Asset;
 using Common.Audio;
 using Common.Save;
@@ -190,9 +189,10 @@ public sealed class GameManager : MgrMonoBase<GameManager>
             var user = await CurrentUser();
             if (string.IsNullOrEmpty(user)) throw new InvalidOperationException("no player is logged in");
             var game = Account.Instance!.AccountGameData;
-            await CloudLeaderboard.UpdateStatisticAsync(user, RankStatistic, game.CatTotalExp, overwrite: false);
-            CloudLeaderboard.SetUserProperty(user, CatLevelField, JsonValue.Create(game.CatLevel));
-            await CloudLeaderboard.SaveUserAsync(user);
+            var cloudUser = new CloudUser(user);
+            await CloudLeaderboard.UpdateStatistics(cloudUser, new Dictionary<string, double> { [RankStatistic] = game.CatTotalExp }, overwrite: false);
+            cloudUser[CatLevelField] = game.CatLevel.ToString(global::System.Globalization.CultureInfo.InvariantCulture);
+            await CloudLeaderboard.SaveUser(cloudUser);
         }
         catch (Exception e)
         {

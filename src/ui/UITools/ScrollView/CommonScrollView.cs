@@ -28,9 +28,16 @@ public class CommonScrollView : RecycleScrollRect<object, CommonContext>
     public float cellSize = 100f;
     public SceneObject? cellPrefab;
 
-    private readonly CommonContext _context = new();
+    private CommonContext _context = new();
 
     public CommonScrollView() => Context = _context;
+
+    /// <summary>A copy keeps its own selection and click callback.</summary>
+    protected override void OnCloned()
+    {
+        base.OnCloned();
+        Context = _context = new CommonContext();
+    }
 
     public CommonContext ScrollContext => _context;
 
@@ -98,9 +105,16 @@ public class CommonGridView : RecycleGridView<object, CommonGridContext>
 
     public SceneObject? cellPrefab;
 
-    private readonly CommonGridContext _context = new();
+    private CommonGridContext _context = new();
 
     public CommonGridView() => Context = _context;
+
+    /// <summary>A copy keeps its own selection and click callback.</summary>
+    protected override void OnCloned()
+    {
+        base.OnCloned();
+        Context = _context = new CommonGridContext();
+    }
 
     public CommonGridContext ScrollContext => _context;
 
