@@ -18,7 +18,9 @@ public static class GameServices
         GameFlowServices.GameManagerInit = static () =>
         {
             CommonViews.RegisterInlineIcons();
-            GameManager.Instance!.Rouse();
+            var manager = GameManager.Instance!;
+            manager.Rouse();
+            manager.ScriptRegist();
         };
         GameFlowServices.InitSystemTime = static then => GameManager.Instance!.InitSystemTime(then);
         GameFlowServices.StartAutoSave = static () => GameManager.Instance!.StartAutoSave();

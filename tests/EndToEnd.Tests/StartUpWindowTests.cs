@@ -51,13 +51,18 @@ public sealed class StartUpWindowTests
             Assert.True(PngPicture.CountDifferentPixels(startUp, home, 0, 0, startUp.Width, startUp.Height) > startUp.Width * startUp.Height / 20,
                 "home looks like the start-up screen");
 
-            Click(window, 360, 580); // Play
+            Click(window, 360, 805); // the naming dialog's confirm
+            await Task.Delay(1500);
+            Click(window, 360, 925); // the evolution show's close
+            await Task.Delay(1200);
+            home = Shot(window, "home.png");
+            Click(window, 195, 1062); // Play
             await WaitFor("state GameRoom");
             await Task.Delay(3000); // the curtain lifts off the room
             var room = Shot(window, "room.png");
             Assert.True(room.DistinctColours() >= 20, "the room looks blank");
 
-            Click(window, 90, 50); // back
+            Click(window, 570, 1195); // the Play screen's exit
             await WaitFor("state GameHome", 2);
             await Task.Delay(2500);
             var homeAgain = Shot(window, "home-again.png");

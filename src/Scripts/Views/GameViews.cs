@@ -17,6 +17,8 @@ public static class GameViews
         Register(UIPanel.PlayGamePanel, Room.RoomViewTemplates.BuildPlayHud);
         Register(UIPanel.PlayLevelTipPanel, Room.RoomViewTemplates.BuildLevelTip);
         Register(UIPanel.PlayOverPanel, Room.RoomViewTemplates.BuildPlayOver);
+        Register(UIPanel.WorkGamePanel, Room.RoomViewTemplates.BuildWorkHud);
+        Register(UIPanel.WorkOverPanel, Room.RoomViewTemplates.BuildWorkOver);
         Setting.SettingViews.RegisterTemplates();
     }
 

@@ -22,6 +22,9 @@ public static class HomePanelTemplate
     public const string PlayGuideTable = "PlayModelGuide";
     public const string WorkGuideTable = "WorkModelGuide";
     public const string StickerGuideTable = "StickerModelGuide";
+    public const string PlayGuideTip = "欢迎来到猫咪的家！点「开始游戏」消除相连的同色方块，赚取成长点让猫咪长大吧！";
+    public const string WorkGuideTip = "猫咪饿了！点「去打工」赚金币，再用金币给猫咪买好吃的。";
+    public const string StickerGuideTip = "猫咪3级啦，贴纸功能解锁了！点「贴纸」去看看吧。";
 
     /// <summary>The row of small buttons: name and caption.</summary>
     public static readonly (string Name, string Caption)[] SmallButtons =
@@ -81,18 +84,23 @@ public static class HomePanelTemplate
         home._settingBtn = buttons[5];
 
         var guides = root.AddComponent<HomeGuideGroup>();
-        guides._playModelGuide = Guide(root, "PlayGuide", PlayGuideTable);
-        guides._workModelGuide = Guide(root, "WorkGuide", WorkGuideTable);
-        guides._stickerModelGuide = Guide(root, "StickerGuide", StickerGuideTable);
+        guides._playModelGuide = Guide(root, "PlayGuide", PlayGuideTable, PlayGuideTip);
+        guides._workModelGuide = Guide(root, "WorkGuide", WorkGuideTable, WorkGuideTip);
+        guides._stickerModelGuide = Guide(root, "StickerGuide", StickerGuideTable, StickerGuideTip);
         home._guideGroup = guides;
         root.AddComponent<CommonAudioModule>();
         return root;
     }
 
-    private static AutoGuideListener Guide(SceneObject root, string name, string table)
+    /// <summary>A tutorial of one step: a tip dialog whose confirm completes it.</summary>
+    private static AutoGuideListener Guide(SceneObject root, string name, string table, string tip)
     {
-        var listener = SceneObject.CreateUI(name, root).AddComponent<AutoGuideListener>();
+        var obj = SceneObject.CreateUI(name, root);
+        var listener = obj.AddComponent<AutoGuideListener>();
         listener.GuideTable = table;
+        var node = obj.AddComponent<GuideNode_TipWindow>();
+        node.Tip = tip;
+        listener.GuideNode = node;
         return listener;
     }
 

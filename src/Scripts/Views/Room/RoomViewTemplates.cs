@@ -35,6 +35,10 @@ public static class RoomViewTemplates
     public const string DoubledCaption = "已翻倍";
     public const string SkippedCaption = "已跳关";
     public const string PlayGuideTable = "PlayGameGuide";
+    public const string WorkGuideTable = "WorkGameGuide";
+    public const string WorkOverTitle = "打工结束";
+    public const string CoinCaption = "金币";
+    public const string ContinueCaption = "补满体力";
 
     /// <summary>The parts both HUDs share: buttons, floating text, combo tip, tip picture, time bar, countdown, banner and mask.</summary>
     private static void BuildCommon(SceneObject root, GameHudPanel hud, float timeBarY)
@@ -159,6 +163,65 @@ public static class RoomViewTemplates
         module._toHomeBtn = ScreenKit.Button(panel, "ToHome", HomeCaption, Palette.Cancel, 60, 860, 240, 96);
         module._restartBtn = ScreenKit.Button(panel, "Restart", RetryCaption, Palette.Confirm, 340, 860, 240, 96);
         module._nextBtn = ScreenKit.Button(panel, "Next", NextCaption, Palette.Confirm, 340, 860, 240, 96);
+        root.AddComponent<CommonBlurEffectTable>();
+        root.AddComponent<CommonAudioModule>();
+        return root;
+    }
+
+    public static SceneObject BuildWorkHud()
+    {
+        var root = ViewTemplate.Root(UIPanel.WorkGamePanel, CanvasGroupBuilder.MainRange, hasFocus: false);
+        var hud = root.AddComponent<WorkGamePanel>();
+        var top = ScreenKit.Panel(root, "Top", 24, 30, 672, 250);
+        hud._scoreNumber = ScreenKit.Number(ScreenKit.Label(top, "Score", "", TypeScale.Body, Palette.Ink, 20, 14, 316, 56, bold: true));
+        hud._coinNumber = ScreenKit.Number(ScreenKit.Label(top, "Coins", "", TypeScale.Body, Palette.Accent, 336, 14, 316, 56, bold: true));
+        var track = ScreenKit.Bar<GameSlider>(top, "Track", 40, 120, 592, ScreenKit.BarHeight, UiLook.Palette.Good);
+        var controller = top.AddComponent<Scripts.Game.Mission.GameMissionsController>();
+        controller._gameSlider = track;
+        var lane = UiLook.Place(top, "Nodes", 40, 100, 592, 120);
+        var node = UiLook.Place(lane, "Node", 0, 0, 592, 120);
+        node.RectTransform!.AnchorMin = new Vector2(0f, 0.5f);
+        node.RectTransform.AnchorMax = new Vector2(1f, 0.5f);
+        node.RectTransform.SizeDelta = new Vector2(-592f + 110f, 120f);
+        var logic = node.AddComponent<Scripts.Game.Mission.WorkMissionNodeLogic>();
+        var coin = LookKit.CurrencyIcon(node, "Coin", LookKit.Currency.Gold, 56f, new Vector2(0f, 20f));
+        logic._image = coin;
+        logic._uiEffect = coin;
+        logic._text = ScreenKit.Label(node, "Score", "", TypeScale.Caption, Palette.SoftInk, 0, 76, 110, 40, bold: true);
+        var missionNode = node.AddComponent<Scripts.Game.Mission.GameMissionsNode>();
+        missionNode.missionLogic = logic;
+        controller._gameMissionPrefab = missionNode;
+        hud._missionsController = controller;
+        var streak = UiLook.Place(root, "CountTip", 200, 300, 320, 50);
+        var countTip = streak.AddComponent<CountTip>();
+        countTip._tip = LookKit.Label(streak, "", TypeScale.Body, Palette.Accent, bold: true);
+        streak.SetActive(false);
+        var guide = SceneObject.CreateUI("Guide", root).AddComponent<AutoGuideListener>();
+        guide.GuideTable = WorkGuideTable;
+        hud._autoGuideListener = guide;
+        BuildCommon(root, hud, 292);
+        return root;
+    }
+
+    public static SceneObject BuildWorkOver()
+    {
+        var root = ViewTemplate.Root(UIPanel.WorkOverPanel, CanvasGroupBuilder.PopRange, hasFocus: true);
+        ScreenKit.Scrim(root);
+        var panel = ScreenKit.Panel(root, "Result", 40, 180, 640, 900);
+        var module = root.AddComponent<WorkOverPanel>();
+        var header = LookKit.Button(UiLook.Place(panel, "Header", 140, -30, 360, 100), "Title", WorkOverTitle, Palette.Reward, new Vector2(360, 100));
+        header.Interactable = false;
+        module._uiParticle = Burst(panel, "Coins", Palette.Gold, 320, 120);
+        Row(panel, ScoreCaption, 120, out module._score);
+        Row(panel, BestCaption, 190, out module._historyScore);
+        Row(panel, CoinCaption, 260, out module._coin);
+        module._missionCoin = ScreenKit.Number(ScreenKit.Label(panel, "MissionCoin", "", TypeScale.Caption, Palette.SoftInk, 0, 330, 640, 44));
+        module._perfectCoin = ScreenKit.Number(ScreenKit.Label(panel, "PerfectCoin", "", TypeScale.Caption, Palette.SoftInk, 0, 380, 640, 44));
+        module._ADtipText = ScreenKit.Label(panel, "AdTip", "", TypeScale.Body, Palette.Badge, 0, 440, 640, 50, bold: true);
+        module._adDoubleBtn = ScreenKit.Button(panel, "DoubleAd", DoubleCaption, Palette.Reward, 40, 520, 270, 90);
+        module._adContinueBtn = ScreenKit.Button(panel, "ContinueAd", ContinueCaption, Palette.Reward, 330, 520, 270, 90);
+        module._toHomeBtn = ScreenKit.Button(panel, "ToHome", HomeCaption, Palette.Cancel, 60, 720, 240, 96);
+        module._restartBtn = ScreenKit.Button(panel, "Restart", RetryCaption, Palette.Confirm, 340, 720, 240, 96);
         root.AddComponent<CommonBlurEffectTable>();
         root.AddComponent<CommonAudioModule>();
         return root;
