@@ -22,7 +22,7 @@ public sealed class SettingsWindowTests
     private static readonly (int X, int Y) About = (216, 696), Story = (504, 696), Quit = (360, 816), SettingsBack = (360, 976);
     private static readonly (int X, int Y) NoticeBadge = (134, 150), ScreenEdge = (20, 700), FirstListCard = (80, 320), ListClose = (360, 1146);
 
-    private static readonly (byte R, byte G, byte B) SwitchOn = (115, 209, 107), Gold = (255, 204, 61), DoneCard = (240, 252, 235);
+    private static readonly (byte R, byte G, byte B) SwitchOn = (102, 199, 107), Gold = (255, 204, 61), DoneCard = (240, 252, 235);
 
     private readonly DisplayFixture _fixture;
 
@@ -109,17 +109,17 @@ public sealed class SettingsWindowTests
         }
         if (!firstRun) return window;
         // A new cat is named, then shows its first stage.
-        WaitFor(game, window, "the naming dialog", p => Near(p, (RenameConfirm.X, RenameConfirm.Y + 16), (255, 125, 143), 40));
+        WaitFor(game, window, "the naming dialog", p => Near(p, (RenameConfirm.X, RenameConfirm.Y + 16), (244, 123, 150), 30));
         Click(game, window, RenameConfirm);
-        WaitFor(game, window, "the first stage", p => Near(p, (EvolveClose.X, EvolveClose.Y + 16), (179, 163, 237), 40));
+        WaitFor(game, window, "the first stage", p => Near(p, (EvolveClose.X, EvolveClose.Y + 16), (106, 171, 242), 30));
         Thread.Sleep(2000);
         Click(game, window, EvolveClose);
-        WaitFor(game, window, "the first stage closed", p => !Near(p, (EvolveClose.X, EvolveClose.Y + 16), (179, 163, 237), 40));
+        WaitFor(game, window, "the first stage closed", p => !Near(p, (EvolveClose.X, EvolveClose.Y + 16), (106, 171, 242), 30));
         // Home's first tutorial tip, when it shows, is confirmed too.
-        if (Seen(game, window, p => Near(p, TipConfirm, (255, 125, 143), 30), TimeSpan.FromSeconds(6)))
+        if (Seen(game, window, p => Near(p, TipConfirm, (248, 140, 163), 30), TimeSpan.FromSeconds(6)))
         {
             Click(game, window, TipConfirm);
-            WaitFor(game, window, "home without dialogs", p => !Near(p, TipConfirm, (255, 125, 143), 30));
+            WaitFor(game, window, "home without dialogs", p => !Near(p, TipConfirm, (248, 140, 163), 30));
         }
         Thread.Sleep(500);
         return window;

@@ -46,17 +46,15 @@ public static class ArtCatalog
             yield return new Artwork($"Cat/CatIcon_{s}.png", CatIconSize, CatIconSize, c => CatPainter.Draw(c, CatIconSize, s));
         }
 
-        foreach (var icon in IconPainter.Names)
-        {
-            string name = icon;
-            yield return new Artwork($"Icon/{name}.png", IconPainter.Size, IconPainter.Size, c => IconPainter.Draw(c, name));
-        }
         foreach (var (name, top, bottom) in UiKitPainter.ButtonColors)
             yield return new Artwork($"UI/Button_{name}.png", UiKitPainter.ButtonWidth, UiKitPainter.ButtonHeight, c => UiKitPainter.DrawButton(c, top, bottom));
         yield return new Artwork("UI/BarTrack.png", UiKitPainter.BarWidth, UiKitPainter.BarHeight, UiKitPainter.DrawBarTrack);
         yield return new Artwork("UI/BarFill.png", UiKitPainter.BarWidth, UiKitPainter.BarHeight, UiKitPainter.DrawBarFill);
         yield return new Artwork("UI/Feed_Full.png", UiKitPainter.IconSize, UiKitPainter.IconSize, c => UiKitPainter.DrawFeed(c, true));
         yield return new Artwork("UI/Feed_Empty.png", UiKitPainter.IconSize, UiKitPainter.IconSize, c => UiKitPainter.DrawFeed(c, false));
+        yield return new Artwork("Icon/gold.png", UiKitPainter.IconSize, UiKitPainter.IconSize, UiKitPainter.DrawCoin);
+        yield return new Artwork("Icon/xin.png", UiKitPainter.IconSize, UiKitPainter.IconSize, UiKitPainter.DrawHeart);
+        yield return new Artwork("Icon/raffle.png", UiKitPainter.IconSize, UiKitPainter.IconSize, UiKitPainter.DrawTicket);
 
         foreach (var scene in StoryPainter.Scenes)
         {

@@ -4,7 +4,8 @@ namespace ArtGen;
 
 /// <summary>
 /// The pieces every screen is built from: a glossy pill button and a progress bar track and fill (all
-/// stretched as nine-slice pictures) and the feed segment icons.
+/// stretched as nine-slice pictures), the feed segment icons, and the small inline icons of texts
+/// (coin, heart, raffle ticket).
 /// </summary>
 public static class UiKitPainter
 {
@@ -81,6 +82,76 @@ public static class UiKitPainter
         using var gloss = new SKPaint { IsAntialias = true, Color = new SKColor(255, 255, 255, 0x90) };
         var g = new SKRect(body.Left + 8, body.Top + 3, body.Right - 8, body.Top + body.Height * 0.4f);
         canvas.DrawRoundRect(g, g.Height / 2f, g.Height / 2f, gloss);
+    }
+
+    /// <summary>A gold coin with a rim and a shine.</summary>
+    public static void DrawCoin(SKCanvas canvas)
+    {
+        float c = IconSize / 2f;
+        using var rim = new SKPaint { IsAntialias = true, Color = new SKColor(0xD9, 0x8E, 0x1F) };
+        canvas.DrawCircle(c, c + 2, c - 3, rim);
+        using var face = new SKPaint { IsAntialias = true };
+        face.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 4), new SKPoint(0, IconSize - 6),
+            [new SKColor(0xFF, 0xE0, 0x6A), new SKColor(0xF5, 0xB3, 0x2A)], [0f, 1f], SKShaderTileMode.Clamp);
+        canvas.DrawCircle(c, c, c - 5, face);
+        using var inner = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 3, Color = new SKColor(0xE0, 0x9A, 0x22) };
+        canvas.DrawCircle(c, c, c - 13, inner);
+        using var star = Ink.Star(c, c + 1, 11, 5);
+        using var starPaint = new SKPaint { IsAntialias = true, Color = new SKColor(0xFF, 0xF4, 0xC0) };
+        canvas.DrawPath(star, starPaint);
+        using var shine = new SKPaint { IsAntialias = true, Color = new SKColor(255, 255, 255, 0xA0) };
+        canvas.DrawOval(new SKRect(16, 11, 30, 19), shine);
+    }
+
+    /// <summary>A plump pink heart.</summary>
+    public static void DrawHeart(SKCanvas canvas)
+    {
+        using var path = HeartPath(IconSize / 2f, IconSize * 0.54f, IconSize * 0.42f);
+        using var fill = new SKPaint { IsAntialias = true };
+        fill.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 8), new SKPoint(0, IconSize - 6),
+            [new SKColor(0xFF, 0x8F, 0xA8), new SKColor(0xF0, 0x4E, 0x74)], [0f, 1f], SKShaderTileMode.Clamp);
+        canvas.DrawPath(path, fill);
+        using var rim = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 3, Color = new SKColor(0xC8, 0x34, 0x5A) };
+        canvas.DrawPath(path, rim);
+        using var shine = new SKPaint { IsAntialias = true, Color = new SKColor(255, 255, 255, 0xB0) };
+        canvas.DrawOval(new SKRect(17, 17, 27, 25), shine);
+    }
+
+    private static SKPath HeartPath(float cx, float cy, float s)
+    {
+        var p = new SKPath();
+        p.MoveTo(cx, cy + s * 0.75f);
+        p.CubicTo(cx - s * 1.25f, cy - s * 0.05f, cx - s * 0.7f, cy - s * 1.05f, cx, cy - s * 0.45f);
+        p.CubicTo(cx + s * 0.7f, cy - s * 1.05f, cx + s * 1.25f, cy - s * 0.05f, cx, cy + s * 0.75f);
+        p.Close();
+        return p;
+    }
+
+    /// <summary>A raffle ticket with notched ends and a dashed tear line.</summary>
+    public static void DrawTicket(SKCanvas canvas)
+    {
+        var body = new SKRect(4, 14, IconSize - 4, IconSize - 14);
+        using var path = new SKPath();
+        path.AddRoundRect(body, 6, 6);
+        using var notch = new SKPath();
+        notch.AddCircle(body.Left, body.MidY, 6);
+        notch.AddCircle(body.Right, body.MidY, 6);
+        using var ticket = path.Op(notch, SKPathOp.Difference);
+        using var fill = new SKPaint { IsAntialias = true };
+        fill.Shader = SKShader.CreateLinearGradient(new SKPoint(0, body.Top), new SKPoint(0, body.Bottom),
+            [new SKColor(0xB8, 0x9C, 0xFF), new SKColor(0x85, 0x6A, 0xE8)], [0f, 1f], SKShaderTileMode.Clamp);
+        canvas.DrawPath(ticket, fill);
+        using var rim = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 2.5f, Color = new SKColor(0x5E, 0x46, 0xB8) };
+        canvas.DrawPath(ticket, rim);
+        using var dash = new SKPaint
+        {
+            IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 2, Color = new SKColor(255, 255, 255, 0xC0),
+            PathEffect = SKPathEffect.CreateDash([4, 4], 0),
+        };
+        canvas.DrawLine(body.Left + 20, body.Top + 4, body.Left + 20, body.Bottom - 4, dash);
+        using var star = Ink.Star(body.Left + 38, body.MidY, 8, 3.6f);
+        using var starPaint = new SKPaint { IsAntialias = true, Color = new SKColor(0xFF, 0xF0, 0x9A) };
+        canvas.DrawPath(star, starPaint);
     }
 
     /// <summary>A fish biscuit: the cat's feed, filled or as an empty outline.</summary>
