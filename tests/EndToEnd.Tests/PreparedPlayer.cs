@@ -34,7 +34,11 @@ internal static class PreparedPlayer
             system.CompleteGuideTable.AddRange(new[] { Scripts.Views.Home.HomePanelTemplate.PlayGuideTable, Scripts.Views.Home.HomePanelTemplate.WorkGuideTable, Scripts.Views.Home.HomePanelTemplate.StickerGuideTable });
             foreach (int mission in new[] { Scripts.System.ScriptListener.GameManager.RankUnlockMission, Scripts.System.ScriptListener.GameManager.HangUnlockMission })
                 if (!system.SystemMissionId.Contains(mission)) system.SystemMissionId.Add(mission);
-            game.CatLevel = Math.Max(game.CatLevel, Scripts.Views.Home.HomePanel.StickerLevel);
+            // Home rebuilds the finished system missions from the cat's level, so the level itself must reach the
+            // row that unlocks the time bottle.
+            int bottleLevel = Scripts.Rof.RofManagerConfig.Instance!.RofCatInfoTable.GetAllRow()
+                .First(row => row.SystemMissionId == Scripts.System.ScriptListener.GameManager.HangUnlockMission).ID;
+            game.CatLevel = Math.Max(game.CatLevel, Math.Max(Scripts.Views.Home.HomePanel.StickerLevel, bottleLevel));
             game.CurCatEvolveId = Scripts.Game.Data.Config.CatEvolveConfig.Instance.GetNodeDataByLevel(game.CatLevel)!.EvolveId;
             game.Save();
             system.Save();

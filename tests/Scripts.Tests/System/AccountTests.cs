@@ -227,9 +227,14 @@ public class AccountTests : IDisposable
         Assert.Equal(before, Directory.GetFiles(_fx.DataFolder + "/" + SaveManager.SystemFolder).Order().ToArray());
 
         account.AccountGameData.OverlyCurrency(77, false);
+        long today = OfflineMgr.ToTimestamp(DateTime.Now.Date);
+        account.AccountSystemData.UpdateCurrentTime(today);
         account.SetLogin("openid-1", 1);
         Assert.Equal(("openid-1", 1, true, local), (account.UserID, account.LoginChannel, account.IsLogin, account.LocalUserID));
         Assert.Equal(77L, account.AccountGameData.GoldCurrency);
+        // The reloaded record keeps today, so the days since the first day never turn negative.
+        Assert.Equal(today, account.AccountSystemData.CurrentTime);
+        Assert.Equal(TimeSpan.Zero, account.AccountSystemData.CreateTotalTimeSpan);
 
         account.SetLogout();
         Assert.Equal((local, -1, false), (account.UserID, account.LoginChannel, account.IsLogin));

@@ -120,6 +120,9 @@ public sealed class Account : MgrBase<Account>
         var store = SaveManager.Instance;
         if (!store.HasConfig(SaveData.Game)) SaveManager.ConfigureGameGroup();
         string table = SaveToken;
+        // A reload (at login or logout) keeps the day the game already knows, so the new records count their days
+        // and daily resets from it instead of from no day at all.
+        long knownDay = AccountSystemData?.CurrentTime ?? 0;
 
         // A fresh record is filled before it is first saved (as its backup), so the next load finds that backup sound.
         AccountGameData = SaveBackupTable.LoadOrCreate(store, SaveData.Game, table, static () => Filled(new AccountGameData()),
@@ -129,6 +132,11 @@ public sealed class Account : MgrBase<Account>
 
         AccountGameData.NullCheck();
         AccountSystemData.NullCheck();
+        if (knownDay != 0)
+        {
+            AccountSystemData.UpdateCurrentTime(knownDay);
+            AccountGameData.UpdateCurrentTime(knownDay);
+        }
         Save(SaveData.Game);
         Save(SaveData.System);
         OfflineMgr.Record = AccountGameData;
