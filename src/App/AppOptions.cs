@@ -15,7 +15,7 @@ public sealed class AppOptions
         "  --seed N                 deal the boards from a fixed random seed, so a run can be replayed\n" +
         "  --print-board            print every board dealt (board), after every clear (cleared), \"ready\" whenever the board\n" +
         "                           takes taps again, and each game's end (over)\n" +
-        "  --mode play|work         the game the room opens with (default play)\n" +
+        "  --mode play|work         go from start-up straight into that game (default play)\n" +
         "  --frame-times PATH.csv   write the time between frames, in milliseconds, one frame a line, when the game quits\n" +
         "  --gallery                show every interface widget on one scrollable screen instead of the board\n" +
         "  --leaderboard            open the weekly leaderboard instead of the board\n" +
@@ -35,6 +35,8 @@ public sealed class AppOptions
     public bool Gallery { get; private set; }
     public bool Leaderboard { get; private set; }
     public string? Demo { get; private set; }
+    /// <summary>A mode was asked for: the game goes from start-up straight into the room.</summary>
+    public bool HasMode { get; private set; }
 
     /// <summary>The frame after which the screenshot is taken, or null when it is taken at quit.</summary>
     public int? ScreenshotFrame => ScreenshotPath == null ? null : Frames ?? (ExitAfterScreenshot ? 1 : null);
@@ -63,6 +65,7 @@ public sealed class AppOptions
                         "work" => Scripts.Game.Data.GameModel.Work,
                         _ => throw new FormatException("--mode is play or work, not \"" + m + "\""),
                     };
+                    options.HasMode = true;
                     break;
                 case "--gallery": options.Gallery = true; break;
                 case "--leaderboard": options.Leaderboard = true; break;

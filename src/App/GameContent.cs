@@ -19,11 +19,7 @@ public static class GameContent
     /// <summary>Starts loading; <paramref name="onReady"/> runs on the main thread once assets can be loaded by path.</summary>
     public static void Open(Action onReady)
     {
-        var fonts = Path.Combine(ResourcesPath, "Font");
-        var font = Font.FromFile(Path.Combine(fonts, FontFile));
-        font.Bold = Font.FromFile(Path.Combine(fonts, BoldFontFile));
-        Font.Default = font;
-
+        InstallFonts();
         Scripts.Game.Component.CubeClearEffectTemplate.Register();
         Scripts.Views.Ranking.RankingPanelTemplate.Register();
         ContentUpdate.Run(() => Assets.Initialize(() =>
@@ -32,4 +28,17 @@ public static class GameContent
             onReady();
         }));
     }
+
+    /// <summary>Installs the game's font as the default, once.</summary>
+    public static void InstallFonts()
+    {
+        if (_fontsInstalled && Font.Default != null) return;
+        var fonts = Path.Combine(ResourcesPath, "Font");
+        var font = Font.FromFile(Path.Combine(fonts, FontFile));
+        font.Bold = Font.FromFile(Path.Combine(fonts, BoldFontFile));
+        Font.Default = font;
+        _fontsInstalled = true;
+    }
+
+    private static bool _fontsInstalled;
 }

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using Engine;
 using Engine.Backend;
 using Engine.Headless;
-using App.Board;
 using Core.Utils.Extend;
 using Engine.Raylib;
 using Scripts.System.RandomPool;
@@ -74,21 +73,7 @@ public static class Program
                 LeaderboardScreen.Open();
                 session.ScreenBuilt();
             });
-            else GameContent.Open(() =>
-            {
-                // The views every screen shares, the effect layer over them, and the game's services
-                // (the close button then leaves through the game's exit).
-                CommonViews.Install().OpenView(UIPanel.ScreenEffectPanel);
-                GameManager.Instance!.Rouse();
-                var room = RoomScene.Build(options.Mode);
-                session.ScreenBuilt();
-                if (options.Demo != null) EffectDemo.Start(options.Demo, Console.Out);
-                if (!options.PrintBoard) return;
-                room.Dealt += board => Console.WriteLine("board " + board);
-                room.Cleared += board => Console.WriteLine("cleared " + board);
-                room.Ready += () => Console.WriteLine("ready");
-                room.Finished += line => Console.WriteLine("over " + line);
-            });
+            else GameFlow.Start(options, sinceStart, Console.Out);
             int exitCode = EngineHost.Run();
             return session.Failed && exitCode == 0 ? 1 : exitCode;
         }

@@ -38,26 +38,16 @@ public sealed class RoomScene : Behaviour
     private GameModel _mode;
     private BaseGameLogic _logic = null!;
     private GameSceneContent _content = null!;
-    private ClearScoring _scoring = null!;
-    private GameResult _result = null!;
     private readonly Dictionary<string, Sprite> _panels = new(StringComparer.Ordinal);
     private Image _panel = null!;
     private RectTransform _boardHolder = null!;
-    private Text _leftTop = null!, _rightTop = null!, _leftSecond = null!, _rightSecond = null!, _message = null!, _progressText = null!;
-    private Image _bar = null!, _barBack = null!, _tip = null!;
-    private readonly FloatingScore[] _floating = new FloatingScore[FloatingTexts];
-    private int _nextFloating;
-    private TimeHandler? _tipTimer;
     private AccelerationListener _shakeListener = null!;
     private Action<EventArg>? _onReset;
 
-    // Shown values, so labels are only rewritten when a number changes.
-    private long _shownScore = long.MinValue, _shownCoins = long.MinValue;
-    private int _shownSeconds = int.MinValue;
-    private float _shownFill = -1f;
+    private Scripts.Game.GameState _lastState = Scripts.Game.GameState.ExitGame;
 
-    /// <summary>Games credited since the room opened.</summary>
-    public int GamesCredited => _result?.GamesCredited ?? 0;
+    /// <summary>Games that ended since the room opened.</summary>
+    public int GamesCredited { get; private set; }
 
     public MapController Map => _logic.MapController;
 
@@ -106,23 +96,6 @@ public sealed class RoomScene : Behaviour
         background.RectTransform!.Stretch();
         background.RaycastTarget = false;
 
-        _leftTop = AddText(canvas, "LeftTop", 40, new Vector2(-170, -130), Ink, bold: true);
-        _rightTop = AddText(canvas, "RightTop", 34, new Vector2(170, -130), Accent, bold: true);
-        _leftSecond = AddText(canvas, "LeftSecond", 30, new Vector2(-170, -205), SoftInk, bold: false);
-        _rightSecond = AddText(canvas, "RightSecond", 30, new Vector2(170, -205), SoftInk, bold: false);
-
-        _barBack = AddImage(canvas, "BarBack", null);
-        Place(_barBack.RectTransform!, new Vector2(0, -262), new Vector2(560, 26));
-        _barBack.Color = new Color(1f, 1f, 1f, 0.6f);
-        _barBack.CornerRadius = 13;
-        _bar = AddImage(_barBack.SceneObject, "Bar", null);
-        _bar.RectTransform!.Stretch();
-        _bar.Color = Accent;
-        _bar.Type = ImageType.Filled;
-        _bar.CornerRadius = 13;
-        _progressText = AddText(_barBack.SceneObject, "BarText", 22, Vector2.Zero, Ink, bold: true);
-        _progressText.RectTransform!.Stretch();
-
         foreach (var size in new[] { "8x8", "10x8", "10x10" })
             _panels[size] = LoadSprite("Texture/Board/BoardPanel_" + size + ".png");
         _panel = AddImage(canvas, "Panel", _panels["10x10"]);
@@ -140,27 +113,6 @@ public sealed class RoomScene : Behaviour
         _shakeListener = holder.AddComponent<AccelerationListener>();
         _shakeListener.ActiveCount = 1;
 
-        _tip = AddImage(canvas, "Tip", null);
-        _tip.RectTransform!.AnchorMin = _tip.RectTransform.AnchorMax = Vector2.Zero;
-        _tip.RaycastTarget = false;
-        _tip.SceneObject.SetActive(false);
-
-        for (int i = 0; i < FloatingTexts; i++)
-        {
-            var text = AddText(canvas, "Floating", 40, Vector2.Zero, Accent, bold: true);
-            var rect = text.RectTransform!;
-            rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
-            rect.SizeDelta = new Vector2(240, 60);
-            var floating = text.SceneObject.AddComponent<FloatingScore>();
-            floating.Label = text;
-            text.SceneObject.SetActive(false);
-            _floating[i] = floating;
-        }
-
-        _message = AddText(canvas, "Message", 40, new Vector2(0, 150), Ink, bold: true);
-        var messageRect = _message.RectTransform!;
-        messageRect.AnchorMin = messageRect.AnchorMax = new Vector2(0.5f, 0f);
-        messageRect.SizeDelta = new Vector2(680, 130);
     }
 
     protected override void Start()
@@ -173,12 +125,6 @@ public sealed class RoomScene : Behaviour
         GameSceneTemplate.RegisterEffects(LoadSprite("Texture/Cube/CubeClear.png"), null);
         GameSceneTemplate.LoadEffects();
 
-        _scoring = new ClearScoring { TipImage = _tip };
-        _scoring.ScoreShown += OnScoreShown;
-        _scoring.CoinsShown += OnCoinsShown;
-        _scoring.PerfectShown += () => ShowMessage("完美消除！");
-        _result = new GameResult(records);
-        _result.Credited += OnCredited;
         _onReset = _ => OnGameReset();
         EventManager.Instance.BindEvent(GameEventCode.ResetGameView, _onReset);
         _onClear = _ => _clearedPending = true;
@@ -200,32 +146,12 @@ public sealed class RoomScene : Behaviour
         _content.RectTransform!.SizeDelta = new Vector2(w * BoardLayout.Cell, h * BoardLayout.Cell);
         MotionSensors.ShakeArea = new Rect(BoardLayout.Centre.X - w * BoardLayout.Cell / 2f, BoardLayout.Centre.Y - h * BoardLayout.Cell / 2f,
             w * BoardLayout.Cell, h * BoardLayout.Cell);
-        _message.Value = "";
-        _shownScore = _shownCoins = long.MinValue;
-        _shownSeconds = int.MinValue;
-        _shownFill = -1f;
-        if (_mode == GameModel.Gameplay)
-        {
-            var level = ((PlayGameLogic)_logic).CurLevel;
-            _leftTop.Value = "第" + level.ToString(CultureInfo.InvariantCulture) + "关";
-            _leftSecond.Value = "目标得分\n" + NumberText(data.MissionData.conditionScore);
-            _rightSecond.Value = "奖励：" + NumberText(data.MissionData.award);
-        }
-        else
-        {
-            _leftSecond.Value = "";
-            _rightSecond.Value = "";
-        }
-        Refresh();
         Dealt?.Invoke(Describe());
     }
 
     protected override void Update()
     {
         if (_logic?.GameCommonData == null) return;
-        Refresh();
-        if (_tip.SceneObject.ActiveSelf && _tipTimer == null)
-            _tipTimer = GameUpdateMgr.Instance.CreateTimer(SceneObject, TipSeconds, _hideTip ??= HideTip);
         if (_clearedPending)
         {
             _clearedPending = false;
@@ -235,94 +161,18 @@ public sealed class RoomScene : Behaviour
         bool locked = room == null || room.HasLock;
         if (_wasLocked && !locked && room!.HasGaming) Ready?.Invoke();
         _wasLocked = locked;
+        var state = room?.State ?? Scripts.Game.GameState.ExitGame;
+        if (state == Scripts.Game.GameState.OverGame && _lastState != state) OnFinished(_logic.GameCommonData);
+        _lastState = state;
     }
 
-    private void Refresh()
+    private void OnFinished(GameCommonData data)
     {
-        var data = _logic.GameCommonData;
-        if (data.Score != _shownScore)
-        {
-            _shownScore = data.Score;
-            if (_mode == GameModel.Work) _leftTop.Value = "当前得分：" + NumberText(data.Score);
-            else _progressText.Value = NumberText(data.Score);
-        }
-        if (data.TotalCoin != _shownCoins)
-        {
-            _shownCoins = data.TotalCoin;
-            _rightTop.Value = (_mode == GameModel.Work ? "当前金币：" : "成长点：") + NumberText(data.TotalCoin);
-        }
-        bool timed = data.GameDuration > 0;
-        bool showBar = _mode == GameModel.Gameplay || timed;
-        if (_barBack.SceneObject.ActiveSelf != showBar) _barBack.SceneObject.SetActive(showBar);
-        float fill = _mode == GameModel.Gameplay ? Math.Clamp(data.CompleteProgress, 0f, 1f) : Math.Clamp(data.GameTimeProgress, 0f, 1f);
-        if (MathF.Abs(fill - _shownFill) > 0.002f)
-        {
-            _shownFill = fill;
-            _bar.FillAmount = fill;
-        }
-        if (_mode == GameModel.Work && timed)
-        {
-            int seconds = (int)MathF.Ceiling(MathF.Max(0f, data.GameTimeLeft));
-            if (seconds != _shownSeconds)
-            {
-                _shownSeconds = seconds;
-                _progressText.Value = seconds <= 0 ? "时间到了" : seconds.ToString(CultureInfo.InvariantCulture) + "s";
-            }
-        }
-    }
-
-    private void OnScoreShown(long score, Vector3 at)
-    {
-        if (at == Vector3.Zero) at = new Vector3(BoardLayout.Centre, 0f);
-        var floating = _floating[_nextFloating];
-        _nextFloating = (_nextFloating + 1) % FloatingTexts;
-        floating.Show("+ " + score.ToString(CultureInfo.InvariantCulture), new Vector2(at.X, at.Y + 20));
-        // Each clear takes the last tip away; a large one shows its own right after.
-        _tip.SceneObject.SetActive(false);
-        _tipTimer?.Kill();
-        _tipTimer = null;
-    }
-
-    private Action? _hideTip;
-
-    private void HideTip()
-    {
-        _tip.SceneObject.SetActive(false);
-        _tipTimer = null;
-    }
-
-    private void OnCoinsShown(int amount, Vector3 at, CoinType type)
-    {
-        if (at == Vector3.Zero) at = new Vector3(BoardLayout.Centre, 0f);
-        var effect = GamePoolManager.Instance!.InstantiatePoolObject<CubeCoinEffectPoolObject>(GameSceneTemplate.CoinEffectTable, null, at, null, null);
-        if (effect == null) return;
-        var colour = _mode == GameModel.Work ? new Color(1f, 0.78f, 0.2f) : new Color(1f, 0.45f, 0.6f);
-        effect._particleMover!.ParticleSystem!.StartColor = colour;
-        int particles = _mode == GameModel.Work ? CalculateCount(amount) : (int)MathF.Ceiling(MathF.Min(0.8f * amount, 100f));
-        effect.Play(Math.Max(1, particles), _rightTop.RectTransform!, null, effect.DestroyPoolObject);
-    }
-
-    /// <summary>How many coins fly for an amount: all of a few, fewer of many, at most 100.</summary>
-    public static int CalculateCount(int amount)
-    {
-        double rate = amount <= 10 ? 1 : amount <= 20 ? 0.75 : amount <= 50 ? 0.5 : 0.25;
-        return (int)Math.Clamp(rate * amount, 0, 100);
-    }
-
-    private void OnCredited(GameCommonData data)
-    {
-        string reason = data.IsPerfectClear ? "完美消除！" : data.GameDuration > 0 && data.GameTimeProgress <= 0 ? "时间到了" : "没有可以消除的方块了";
-        string gain = _mode == GameModel.Work
-            ? "金币 +" + NumberText(data.TotalCoin)
-            : "成长点 +" + NumberText(data.TotalCoin) + (data.HasCompleteCurMission ? "  过关！" : "");
-        ShowMessage(reason + "\n" + gain);
+        GamesCredited++;
         Finished?.Invoke(string.Create(CultureInfo.InvariantCulture,
             $"{(data.IsPerfectClear ? "perfect" : data.GameDuration > 0 && data.GameTimeProgress <= 0 ? "time" : "no-moves")} score={data.Score} coins={data.TotalCoin}"));
     }
 
-    private void ShowMessage(string text) => _message.Value = text;
-
-    private static string NumberText(long n) => n.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The board as text: a letter a cell (R, G, Y, B; "." for cleared), top row first.</summary>
     public string Describe()
@@ -338,8 +188,6 @@ public sealed class RoomScene : Behaviour
     {
         if (_onReset != null) EventManager.Instance.UnBindEvent(GameEventCode.ResetGameView, _onReset);
         if (_onClear != null) EventManager.Instance.UnBindEvent(GameEventCode.OnEliminateCube, _onClear);
-        _scoring?.Dispose();
-        _result?.Dispose();
     }
 
     private static Sprite LoadSprite(string path)
@@ -354,25 +202,5 @@ public sealed class RoomScene : Behaviour
         var image = SceneObject.CreateUI(name, parent).AddComponent<Image>();
         image.Sprite = sprite;
         return image;
-    }
-
-    private static void Place(RectTransform rect, Vector2 fromTop, Vector2 size)
-    {
-        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1f);
-        rect.AnchoredPosition = fromTop;
-        rect.SizeDelta = size;
-    }
-
-    private static Text AddText(SceneObject parent, string name, float size, Vector2 fromTop, Color colour, bool bold)
-    {
-        var text = SceneObject.CreateUI(name, parent).AddComponent<Text>();
-        Place(text.RectTransform!, fromTop, new Vector2(330, size * 2.6f));
-        text.FontSize = size;
-        text.Bold = bold;
-        text.Color = colour;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.ShadowColor = new Color(1f, 1f, 1f, 0.7f);
-        text.RaycastTarget = false;
-        return text;
     }
 }

@@ -153,7 +153,7 @@ public sealed class ADManager : Behaviour
         if (AD_Dicts.TryGetValue(type, out var player)) player.CloseAD();
     }
 
-    public static bool CheckNetwork() => Network.Reachability != NetworkReachability.NotReachable;
+    public static bool CheckNetwork() => Engine.Net.Network.Reachability != Engine.Net.NetworkReachability.NotReachable;
 
     public void OpenMask() => _adController?.SetMask(true);
 

@@ -1,5 +1,7 @@
 using Engine;
 using Engine.Net;
+using Network = Engine.Net.Network;
+using NetworkReachability = Engine.Net.NetworkReachability;
 
 namespace Common.Asset;
 

@@ -2,6 +2,8 @@ using System.Collections;
 using System.Globalization;
 using Engine;
 using Engine.Net;
+using Network = Engine.Net.Network;
+using NetworkReachability = Engine.Net.NetworkReachability;
 
 namespace Common.Asset;
 

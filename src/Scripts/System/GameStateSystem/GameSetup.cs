@@ -1,0 +1,9 @@
+using Engine;
+
+namespace Scripts.System.GameStateSystem;
+
+/// <summary>The one component of the first scene: it starts the application.</summary>
+public sealed class GameSetup : Behaviour
+{
+    protected override void Awake() => GameStateManager.Instance.Active(GameState.GameBegin);
+}

@@ -1,0 +1,9 @@
+namespace Scripts.System.GameStateSystem;
+
+/// <summary>Something loaded in the background and activated on request.</summary>
+public interface ILoader
+{
+    void BeginLoad(Action<float>? onLoading, Action? onComplete);
+
+    void Active();
+}

@@ -1,0 +1,258 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Scripts.Game.Hud;
+using Scripts.System.Guide;
+using Scripts.Views.Common;
+using Scripts.Views.Look;
+using UI;
+using UI.UITools;
+
+namespace Scripts.Views.Room;
+
+/// <summary>
+/// The screens of the room on the 720 x 1280 sheet. The HUDs leave the board's area (the middle of the screen)
+/// free: their numbers sit in a top band, their buttons in the bottom band.
+/// </summary>
+public static class RoomViewTemplates
+{
+    public const string RestartCaption = "重来";
+    public const string ExitCaption = "返回";
+    public const string PerfectCaption = "完美消除！";
+    public const string HomeCaption = "回家";
+    public const string RetryCaption = "再来一次";
+    public const string NextCaption = "下一关";
+    public const string FreePlayCaption = "免费畅玩";
+    public const string DoubleCaption = "双倍奖励";
+    public const string SkipCaption = "连跳两关";
+    public const string WarningText = "猫咪饿了，先去喂食吧";
+    public const string SuccessCaption = "过关啦";
+    public const string FailCaption = "差一点点";
+    public const string ScoreCaption = "得分";
+    public const string BestCaption = "最高";
+    public const string GrowthCaption = "成长点";
+    public const string NewBestCaption = "新纪录！";
+    public const string DoubledCaption = "已翻倍";
+    public const string SkippedCaption = "已跳关";
+    public const string PlayGuideTable = "PlayGameGuide";
+    public const string WorkGuideTable = "WorkGameGuide";
+    public const string WorkOverTitle = "打工结束";
+    public const string CoinCaption = "金币";
+    public const string ContinueCaption = "补满体力";
+
+    /// <summary>The parts both HUDs share: buttons, floating text, combo tip, tip picture, time bar, countdown, banner and mask.</summary>
+    private static void BuildCommon(SceneObject root, GameHudPanel hud, float timeBarY)
+    {
+        hud._restartBtn = ScreenKit.Button(root, "RestartBtn", RestartCaption, Palette.Cancel, 40, 1150, 220, 90);
+        hud._exitBtn = ScreenKit.Button(root, "ExitBtn", ExitCaption, Palette.Confirm, 460, 1150, 220, 90);
+
+        var hubText = ScreenKit.Label(root, "Hub", "", TypeScale.Title, Palette.Accent, 0, 0, 240, 60, bold: true);
+        hubText.OutlineColor = Color.White;
+        hubText.OutlineWidth = 3f;
+        var hub = hubText.SceneObject.AddComponent<WorkGameHub>();
+        hub._text = hubText;
+        hub._duration = 0.8f;
+        hud._hubPrefab = hub;
+
+        var combo = UiLook.Place(root, "EliminateTip", 160, 960, 400, 80);
+        var comboText = LookKit.Label(combo, "", TypeScale.Title, Palette.Accent, bold: true);
+        comboText.OutlineColor = Color.White;
+        comboText.OutlineWidth = 3f;
+        hud._eliminateTip = combo.AddComponent<EliminateTip>();
+        hud._eliminateTip._eliminateTip = comboText;
+        combo.SetActive(false);
+
+        var tip = UiLook.Place(root, "GameTip", 160, 980, 400, 100).AddComponent<Image>();
+        tip.RaycastTarget = false;
+        tip.PreserveAspect = true;
+        tip.SceneObject.SetActive(false);
+        hud._gameTipImage = tip;
+
+        hud._gameTime = ScreenKit.Bar<GameSlider>(root, "GameTime", 60, timeBarY, 600, 26, UiLook.Palette.Warn);
+        hud._gameTime.MaxValue = 1f;
+
+        var stopwatch = UiLook.Place(root, "Stopwatch", 260, 420, 200, 140);
+        var count = LookKit.Label(stopwatch, "", TypeScale.Headline, Palette.Badge, bold: true);
+        count.OutlineColor = Color.White;
+        count.OutlineWidth = 4f;
+        hud._stopwatchTip = stopwatch.AddComponent<StopwatchTip>();
+        hud._stopwatchTip._count = count;
+
+        var mask = LookKit.Fill(root, "Mask");
+        LookKit.Rounded(mask, Color.Clear, 0f, raycast: true);
+        mask.SetActive(false);
+        hud._maskGameObject = mask;
+        var perfect = ScreenKit.Panel(root, "Perfect", 160, 560, 400, 120);
+        ScreenKit.Label(perfect, "Text", PerfectCaption, TypeScale.Title, Palette.Accent, 0, 0, 400, 120, bold: true);
+        hud._perfectObject = perfect.Parent!;
+    }
+
+    public static SceneObject BuildPlayHud()
+    {
+        var root = ViewTemplate.Root(UIPanel.PlayGamePanel, CanvasGroupBuilder.MainRange, hasFocus: false);
+        var hud = root.AddComponent<PlayGamePanel>();
+        var top = ScreenKit.Panel(root, "Top", 24, 30, 672, 230);
+        hud._levelText = ScreenKit.Label(top, "Level", "", TypeScale.Title, Palette.Ink, 20, 14, 220, 60, bold: true);
+        hud._conditionScore = ScreenKit.Number(ScreenKit.Label(top, "Target", "", TypeScale.Caption, Palette.SoftInk, 240, 10, 200, 70));
+        var mission = UiLook.Place(top, "Mission", 460, 12, 190, 66);
+        var missionIcon = LookKit.CurrencyIcon(mission, "Icon", LookKit.Currency.Heart, 56f, new Vector2(-64f, 0f));
+        var award = ScreenKit.Number(ScreenKit.Label(mission, "Award", "", TypeScale.Caption, Palette.Accent, 60, 0, 130, 66, bold: true));
+        hud._missionIcon = mission.AddComponent<MissionIcon>();
+        hud._missionIcon._uiEffect = missionIcon;
+        hud._missionIcon._awardText = award;
+        hud._awardNumber = award;
+        hud._gameSlider = ScreenKit.Bar<GameSlider>(top, "Progress", 20, 92, 632, ScreenKit.BarHeight, Palette.Accent);
+        hud._scoreNumber = ScreenKit.Number(ScreenKit.Label(top, "Score", "0", TypeScale.Caption, Palette.Ink, 20, 92, 632, ScreenKit.BarHeight, bold: true));
+        hud._coinNumber = ScreenKit.Number(ScreenKit.Label(top, "Growth", "", TypeScale.Body, Palette.Accent, 20, 150, 632, 60, bold: true));
+        var guide = SceneObject.CreateUI("Guide", root).AddComponent<AutoGuideListener>();
+        guide.GuideTable = PlayGuideTable;
+        hud._autoGuideListener = guide;
+        BuildCommon(root, hud, 272);
+        return root;
+    }
+
+    public static SceneObject BuildLevelTip()
+    {
+        var root = ViewTemplate.Root(UIPanel.PlayLevelTipPanel, CanvasGroupBuilder.PopRange, hasFocus: false);
+        ScreenKit.Scrim(root);
+        var panel = ScreenKit.Panel(root, "Banner", 110, 500, 500, 240);
+        var module = root.AddComponent<PlayLevelTipPanel>();
+        module._tipText = ScreenKit.Label(panel, "Title", "", TypeScale.Headline, Palette.Ink, 0, 30, 500, 100, bold: true);
+        module._awardText = ScreenKit.Label(panel, "Award", "", TypeScale.Body, Palette.Accent, 0, 140, 500, 60, bold: true);
+        return root;
+    }
+
+    public static SceneObject BuildPlayOver()
+    {
+        var root = ViewTemplate.Root(UIPanel.PlayOverPanel, CanvasGroupBuilder.PopRange, hasFocus: true);
+        ScreenKit.Scrim(root);
+        var panel = ScreenKit.Panel(root, "Result", 40, 120, 640, 1040);
+        var module = root.AddComponent<PlayOverPanel>();
+
+        var header = UiLook.Place(panel, "Header", 70, -30, 500, 150);
+        var table = header.AddComponent<CompleteTable>();
+        var success = LookKit.Button(header, "Success", SuccessCaption, Palette.Reward, new Vector2(360, 100), new Vector2(0, 10));
+        success.Interactable = false;
+        var fail = LookKit.Button(header, "Fail", FailCaption, Palette.Cancel, new Vector2(360, 100), new Vector2(0, 10));
+        fail.Interactable = false;
+        table._success = success.SceneObject;
+        table._fail = fail.SceneObject;
+        table._levelPart = ScreenKit.Label(panel, "LevelPart", "", TypeScale.Title, Palette.Ink, 0, 130, 640, 60, bold: true);
+        module._completeTable = table;
+        module._successParticle = Burst(panel, "SuccessParticle", Palette.Highlight, 320, 80);
+        module._perfectClearTable = Mark(panel, "PerfectMark", PerfectCaption, 180, 196);
+
+        Row(panel, ScoreCaption, 260, out module._score);
+        module._newHistoryTable = Mark(panel, "NewBest", NewBestCaption, 440, 260);
+        Row(panel, BestCaption, 330, out module._historyScore);
+        Row(panel, GrowthCaption, 400, out module._coin);
+        module._doubleCoinTable = Mark(panel, "DoubledMark", DoubledCaption, 440, 400);
+        module._quickCompleteTable = Mark(panel, "SkippedMark", SkippedCaption, 440, 400);
+
+        module._gameProgress = ScreenKit.Bar<GameSlider>(panel, "Progress", 50, 484, 540, ScreenKit.BarHeight, Palette.Accent);
+        module._gameProgressText = ScreenKit.Number(ScreenKit.Label(panel, "Target", "", TypeScale.Caption, Palette.SoftInk, 0, 524, 640, 44));
+        module._level = ScreenKit.Label(panel, "CatLevel", "", TypeScale.Title, Palette.Accent, 40, 584, 150, 56, bold: true);
+        module._catExp = ScreenKit.Bar<ExpSlider>(panel, "CatExp", 200, 595, 390, ScreenKit.BarHeight, UiLook.Palette.Good);
+        ScreenKit.BarText(module._catExp, showLimit: true);
+        module._levelUpParticle = Burst(panel, "LevelUpParticle", Palette.Confirm.Face, 110, 610);
+        module._warningText = ScreenKit.Label(panel, "Warning", WarningText, TypeScale.Body, Palette.Badge, 0, 660, 640, 50, bold: true);
+
+        module._doubleAdBtn = ScreenKit.Button(panel, "DoubleAd", DoubleCaption, Palette.Reward, 170, 724, 300, 90);
+        module._doubleAdPlusBtn = ScreenKit.Button(panel, "SkipAd", SkipCaption, Palette.Reward, 170, 724, 300, 90);
+        module._freePlayBtn = ScreenKit.Button(panel, "FreePlay", FreePlayCaption, Palette.Reward, 170, 724, 300, 90);
+        module._toHomeBtn = ScreenKit.Button(panel, "ToHome", HomeCaption, Palette.Cancel, 60, 860, 240, 96);
+        module._restartBtn = ScreenKit.Button(panel, "Restart", RetryCaption, Palette.Confirm, 340, 860, 240, 96);
+        module._nextBtn = ScreenKit.Button(panel, "Next", NextCaption, Palette.Confirm, 340, 860, 240, 96);
+        root.AddComponent<CommonBlurEffectTable>();
+        root.AddComponent<CommonAudioModule>();
+        return root;
+    }
+
+    public static SceneObject BuildWorkHud()
+    {
+        var root = ViewTemplate.Root(UIPanel.WorkGamePanel, CanvasGroupBuilder.MainRange, hasFocus: false);
+        var hud = root.AddComponent<WorkGamePanel>();
+        var top = ScreenKit.Panel(root, "Top", 24, 30, 672, 250);
+        hud._scoreNumber = ScreenKit.Number(ScreenKit.Label(top, "Score", "", TypeScale.Body, Palette.Ink, 20, 14, 316, 56, bold: true));
+        hud._coinNumber = ScreenKit.Number(ScreenKit.Label(top, "Coins", "", TypeScale.Body, Palette.Accent, 336, 14, 316, 56, bold: true));
+        var track = ScreenKit.Bar<GameSlider>(top, "Track", 40, 120, 592, ScreenKit.BarHeight, UiLook.Palette.Good);
+        var controller = top.AddComponent<Scripts.Game.Mission.GameMissionsController>();
+        controller._gameSlider = track;
+        var lane = UiLook.Place(top, "Nodes", 40, 100, 592, 120);
+        var node = UiLook.Place(lane, "Node", 0, 0, 592, 120);
+        node.RectTransform!.AnchorMin = new Vector2(0f, 0.5f);
+        node.RectTransform.AnchorMax = new Vector2(1f, 0.5f);
+        node.RectTransform.SizeDelta = new Vector2(-592f + 110f, 120f);
+        var logic = node.AddComponent<Scripts.Game.Mission.WorkMissionNodeLogic>();
+        var coin = LookKit.CurrencyIcon(node, "Coin", LookKit.Currency.Gold, 56f, new Vector2(0f, 20f));
+        logic._image = coin;
+        logic._uiEffect = coin;
+        logic._text = ScreenKit.Label(node, "Score", "", TypeScale.Caption, Palette.SoftInk, 0, 76, 110, 40, bold: true);
+        var missionNode = node.AddComponent<Scripts.Game.Mission.GameMissionsNode>();
+        missionNode.missionLogic = logic;
+        controller._gameMissionPrefab = missionNode;
+        hud._missionsController = controller;
+        var streak = UiLook.Place(root, "CountTip", 200, 300, 320, 50);
+        var countTip = streak.AddComponent<CountTip>();
+        countTip._tip = LookKit.Label(streak, "", TypeScale.Body, Palette.Accent, bold: true);
+        streak.SetActive(false);
+        var guide = SceneObject.CreateUI("Guide", root).AddComponent<AutoGuideListener>();
+        guide.GuideTable = WorkGuideTable;
+        hud._autoGuideListener = guide;
+        BuildCommon(root, hud, 292);
+        return root;
+    }
+
+    public static SceneObject BuildWorkOver()
+    {
+        var root = ViewTemplate.Root(UIPanel.WorkOverPanel, CanvasGroupBuilder.PopRange, hasFocus: true);
+        ScreenKit.Scrim(root);
+        var panel = ScreenKit.Panel(root, "Result", 40, 180, 640, 900);
+        var module = root.AddComponent<WorkOverPanel>();
+        var header = LookKit.Button(UiLook.Place(panel, "Header", 140, -30, 360, 100), "Title", WorkOverTitle, Palette.Reward, new Vector2(360, 100));
+        header.Interactable = false;
+        module._uiParticle = Burst(panel, "Coins", Palette.Gold, 320, 120);
+        Row(panel, ScoreCaption, 120, out module._score);
+        Row(panel, BestCaption, 190, out module._historyScore);
+        Row(panel, CoinCaption, 260, out module._coin);
+        module._missionCoin = ScreenKit.Number(ScreenKit.Label(panel, "MissionCoin", "", TypeScale.Caption, Palette.SoftInk, 0, 330, 640, 44));
+        module._perfectCoin = ScreenKit.Number(ScreenKit.Label(panel, "PerfectCoin", "", TypeScale.Caption, Palette.SoftInk, 0, 380, 640, 44));
+        module._ADtipText = ScreenKit.Label(panel, "AdTip", "", TypeScale.Body, Palette.Badge, 0, 440, 640, 50, bold: true);
+        module._adDoubleBtn = ScreenKit.Button(panel, "DoubleAd", DoubleCaption, Palette.Reward, 40, 520, 270, 90);
+        module._adContinueBtn = ScreenKit.Button(panel, "ContinueAd", ContinueCaption, Palette.Reward, 330, 520, 270, 90);
+        module._toHomeBtn = ScreenKit.Button(panel, "ToHome", HomeCaption, Palette.Cancel, 60, 720, 240, 96);
+        module._restartBtn = ScreenKit.Button(panel, "Restart", RetryCaption, Palette.Confirm, 340, 720, 240, 96);
+        root.AddComponent<CommonBlurEffectTable>();
+        root.AddComponent<CommonAudioModule>();
+        return root;
+    }
+
+    /// <summary>A caption on the left and a counting number on the right of a result row.</summary>
+    public static void Row(SceneObject panel, string caption, float y, out UI.UITools.TextNumber number)
+    {
+        ScreenKit.Label(panel, caption + "Caption", caption, TypeScale.Body, Palette.SoftInk, 50, y, 160, 56);
+        number = ScreenKit.Number(ScreenKit.Label(panel, caption + "Value", "0", TypeScale.Title, Palette.Ink, 210, y, 230, 56, bold: true));
+    }
+
+    public static SceneObject Mark(SceneObject panel, string name, string caption, float x, float y)
+    {
+        var holder = UiLook.Place(panel, name, x, y, 170, 56);
+        var badge = LookKit.Fill(holder, "Badge");
+        LookKit.Rounded(badge, Palette.Badge, 28f);
+        LookKit.Label(LookKit.Fill(holder, "Text"), caption, TypeScale.Caption, Color.White, bold: true).ShadowColor = Color.Clear;
+        holder.SetActive(false);
+        return holder;
+    }
+
+    public static ParticleSystem Burst(SceneObject parent, string name, Color color, float x, float y)
+    {
+        var obj = UiLook.Place(parent, name, x, y, 10, 10);
+        var particles = obj.AddComponent<ParticleSystem>();
+        particles.Sprite = UiLook.Sprite("Texture/Cube/CubeClear.png");
+        particles.StartColor = color;
+        particles.BurstCount = 30;
+        particles.SpreadDegrees = 360f;
+        particles.RaycastTarget = false;
+        return particles;
+    }
+}

@@ -1,0 +1,52 @@
+using System.Diagnostics;
+using Engine;
+using Engine.UI;
+using Scripts.System.GameStateSystem;
+using TestSupport;
+using UI;
+
+namespace App.Tests;
+
+/// <summary>The game started as the program starts it, on the headless engine, with helpers to reach its states.</summary>
+internal static class GameFlowFixture
+{
+    public const float Step = 1f / 30f;
+
+    /// <summary>Design points (origin top left) of the start-up screen's and home's buttons.</summary>
+    public static readonly (float X, float Y) LoginButton = (360, 980), PlayButton = (360, 580), WorkButton = (360, 750), BackButton = (90, 50);
+
+    public static void Launch(params string[] args) => GameFlow.Start(AppOptions.Parse(args), Stopwatch.StartNew(), TextWriter.Null);
+
+    public static GameState State => GameStateManager.Instance.CurrentState;
+
+    public static void PumpUntil(HeadlessEngine engine, Func<bool> done, string what, int frames = 900)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            if (done()) return;
+            engine.Frame(Step);
+            Thread.Sleep(1);
+        }
+        Assert.Fail("never reached: " + what + " (state " + (GameStateManager.Instance.IsActivated ? State.ToString() : "inactive") + ")");
+    }
+
+    public static bool LoginShown => BeginStaticPanel.Instance?._loginRoot?.ActiveSelf == true && State == GameState.GameLogin;
+
+    public static bool HomeOpen => GameStateManager.Instance.IsActivated && State == GameState.GameHome && UIManager.Instance.IsOpenedView(StateHome.HomePanel);
+
+    public static void Tap(HeadlessEngine engine, (float X, float Y) at)
+    {
+        engine.Backend.MovePointer(at.X, at.Y);
+        engine.Backend.SetButton(0, true);
+        engine.Frame(Step);
+        engine.Backend.SetButton(0, false);
+        engine.Frame(Step);
+    }
+
+    /// <summary>From launch to the login button of a first start.</summary>
+    public static void ToLoginButton(HeadlessEngine engine)
+    {
+        Launch();
+        PumpUntil(engine, () => GameStateManager.Instance.IsActivated && LoginShown, "the login button");
+    }
+}

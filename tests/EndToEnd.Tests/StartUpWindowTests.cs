@@ -1,0 +1,118 @@
+using System.Diagnostics;
+using System.Text;
+using TestSupport;
+
+namespace EndToEnd.Tests;
+
+/// <summary>The game from launch to home and into a game and back, clicked through by the X server's own pointer.</summary>
+[Collection(DisplayCollection.Name)]
+public sealed class StartUpWindowTests
+{
+    // The window opens at 540 x 960: three quarters of the 720 x 1280 design screen.
+    private const float WindowScale = 0.75f;
+
+    private readonly DisplayFixture _fixture;
+
+    public StartUpWindowTests(DisplayFixture fixture) => _fixture = fixture;
+
+    [Fact]
+    public async Task A_player_taps_login_reaches_home_plays_a_game_and_comes_back_home()
+    {
+        var data = _fixture.ScratchFile("flow-data");
+        using var game = AppProcess.Start(Array.Empty<string>(), _fixture.Display.Name, data);
+        var output = new StringBuilder();
+        game.OutputDataReceived += (_, e) => { lock (output) output.AppendLine(e.Data); };
+        game.ErrorDataReceived += (_, e) => { lock (output) output.AppendLine(e.Data); };
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        try
+        {
+            string Text() { lock (output) return output.ToString(); }
+            async Task WaitFor(string line, int count = 1)
+            {
+                var clock = Stopwatch.StartNew();
+                while (CountOf(Text(), line) < count)
+                {
+                    Assert.False(game.HasExited, "the game ended early:\n" + Text());
+                    Assert.True(clock.Elapsed < TimeSpan.FromSeconds(40), "never printed \"" + line + "\":\n" + Text());
+                    await Task.Delay(50);
+                }
+            }
+
+            await WaitFor("当前未登录");
+            var window = Xdo("search", "--sync", "--onlyvisible", "--name", "CatCubes").Split('\n')[0].Trim();
+            await Task.Delay(500);
+            var startUp = Shot(window, "startup.png");
+
+            Click(window, 360, 980); // the login button
+            await WaitFor("home after");
+            await Task.Delay(700);
+            var home = Shot(window, "home.png");
+            Assert.True(PngPicture.CountDifferentPixels(startUp, home, 0, 0, startUp.Width, startUp.Height) > startUp.Width * startUp.Height / 20,
+                "home looks like the start-up screen");
+
+            Click(window, 360, 805); // the naming dialog's confirm
+            await Task.Delay(1500);
+            Click(window, 360, 925); // the evolution show's close
+            await Task.Delay(1200);
+            home = Shot(window, "home.png");
+            Click(window, 195, 1062); // Play
+            await WaitFor("state GameRoom");
+            await Task.Delay(1500);
+            var room = Shot(window, "room.png");
+            Assert.True(room.DistinctColours() >= 20, "the room looks blank");
+
+            Click(window, 570, 1195); // the Play screen's exit
+            await WaitFor("state GameHome", 2);
+            await Task.Delay(700);
+            var homeAgain = Shot(window, "home-again.png");
+            Assert.True(PngPicture.CountDifferentPixels(home, homeAgain, 0, 0, home.Width, home.Height) < home.Width * home.Height / 50,
+                "home after the game does not look like home");
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill(entireProcessTree: true);
+            await game.WaitForExitAsync();
+        }
+    }
+
+    private static int CountOf(string text, string line)
+    {
+        int n = 0, at = 0;
+        while ((at = text.IndexOf(line, at, StringComparison.Ordinal)) >= 0) { n++; at += line.Length; }
+        return n;
+    }
+
+    // Held for a few frames, so a window that reads the button state once a frame sees the press.
+    private void Click(string window, int designX, int designY)
+    {
+        Xdo("mousemove", "--window", window, ((int)(designX * WindowScale)).ToString(), ((int)(designY * WindowScale)).ToString());
+        Xdo("mousedown", "1");
+        Thread.Sleep(80);
+        Xdo("mouseup", "1");
+    }
+
+    private PngPicture Shot(string window, string name)
+    {
+        var path = _fixture.ScratchFile(name);
+        Run("import", "-window", window, path);
+        var keep = Environment.GetEnvironmentVariable("CATCUBES_KEEP_SHOTS");
+        if (!string.IsNullOrEmpty(keep)) File.Copy(path, Path.Combine(keep, name), overwrite: true);
+        return PngPicture.Load(path);
+    }
+
+    private string Xdo(params string[] args) => Run("xdotool", args);
+
+    private string Run(string tool, params string[] args)
+    {
+        var start = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = _fixture.Display.Name;
+        using var p = Process.Start(start)!;
+        string text = p.StandardOutput.ReadToEnd();
+        string errors = p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        Assert.True(p.ExitCode == 0, tool + " " + string.Join(' ', args) + " failed: " + errors);
+        return text;
+    }
+}
