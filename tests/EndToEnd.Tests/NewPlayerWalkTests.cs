@@ -1,0 +1,303 @@
+using System.Globalization;
+using TestSupport;
+using Xunit.Abstractions;
+
+namespace EndToEnd.Tests;
+
+/// <summary>
+/// The game as a new player meets it, in its real window and clicked through the X server: from a fresh data folder
+/// through start-up, login and home, a Play game won and one lost, a Work game, the screens around home, out; then
+/// started again to find home as it was left. Buttons are found by name from the game's own report of where they are
+/// (--print-buttons); every screen is kept as a picture in <see cref="ShotFolder"/> beside the test's output.
+/// </summary>
+[Collection(DisplayCollection.Name)]
+public sealed class NewPlayerWalkTests
+{
+    public const string ShotFolder = "walk-screens";
+
+    // The window opens at 540 x 960: three quarters of the 720 x 1280 design screen.
+    private const double WindowScale = 0.75;
+    private const int Cell = 64, BoardCentreX = 360, BoardCentreFromBottom = 590, DesignHeight = 1280;
+    private static readonly TimeSpan Step = TimeSpan.FromSeconds(30);
+
+    private readonly DisplayFixture _fixture;
+    private readonly ITestOutputHelper _log;
+    private readonly string _shots;
+
+    public NewPlayerWalkTests(DisplayFixture fixture, ITestOutputHelper log)
+    {
+        _fixture = fixture;
+        _log = log;
+        _shots = Path.Combine(AppContext.BaseDirectory, ShotFolder);
+        if (Directory.Exists(_shots)) Directory.Delete(_shots, recursive: true);
+        Directory.CreateDirectory(_shots);
+    }
+
+    [Fact]
+    public void A_new_player_walks_the_whole_game_and_finds_it_as_left_after_a_restart()
+    {
+        string data = _fixture.ScratchFile("walk-data-" + Guid.NewGuid().ToString("N"));
+        PngPicture homeLeft;
+        using (var game = new Walker(LiveGame.Start(_fixture.Display.Name, data, "--print-buttons", "--print-board", "--seed", "7"), this))
+        {
+            // Start-up and login.
+            game.WaitFor("TapLoginBtn");
+            game.Shot("01-startup");
+            game.Tap("TapLoginBtn");
+            game.Game.WaitForLine("state Certification", Step);
+            game.Game.WaitForLine("home after", Step);
+
+            // First visit: the cat is named, its first form shown, and a tip says what to do.
+            game.WaitFor("Confirm");
+            game.Shot("02-naming");
+            game.Tap("Confirm");
+            game.WaitFor("Close");
+            game.Shot("03-evolution");
+            game.Tap("Close");
+            game.WaitFor("Confirm");
+            game.Shot("04-home-tip");
+            game.Tap("Confirm");
+            game.WaitFor("PlayBtn");
+            game.Shot("05-home");
+
+            // A Play game played well and won.
+            game.Tap("PlayBtn");
+            string over = game.PlayBoard("06-play", best: true);
+            Assert.Matches(@"^(no-moves|perfect) score=[1-9]\d* coins=\d+$", over);
+            var result = game.WaitForAny();
+            game.Shot("07-play-won");
+            _log.WriteLine("play won: " + over + " / " + result);
+
+            // The next level played badly and lost.
+            game.Tap("Next");
+            over = game.PlayBoard("08-play-level-2", best: false);
+            game.WaitForAny();
+            game.Shot("09-play-lost");
+            _log.WriteLine("play lost: " + over + " / " + string.Join(' ', game.Buttons.Keys));
+            game.Leave();
+            game.Shot("10-home-after-play");
+
+            // A Work game to its end.
+            game.Tap("WorkBtn");
+            over = game.PlayBoard("11-work", best: true);
+            Assert.Matches(@"^(no-moves|perfect|time) score=[1-9]\d* coins=\d+$", over);
+            game.WaitForAny();
+            game.Shot("12-work-result");
+            _log.WriteLine("work: " + over + " / " + string.Join(' ', game.Buttons.Keys));
+            game.Leave();
+            game.Shot("13-home-after-work");
+
+            // The screens around home.
+            foreach (var (button, shot) in new[] { ("EatBtn", "20-feeding"), ("StickBtn", "30-album"), ("HangBtn", "40-time-bottle"), ("RankBtn", "50-leaderboard"), ("SettingBtn", "60-settings"), ("AchieveBtn", "70-achievements") })
+            {
+                game.Tap(button);
+                if (!game.TryWaitForAny(TimeSpan.FromSeconds(3)))
+                {
+                    _log.WriteLine(button + " opens nothing");
+                    continue;
+                }
+                game.Shot(shot);
+                _log.WriteLine(button + ": " + string.Join(' ', game.Buttons.Keys));
+                game.Leave();
+            }
+
+            homeLeft = game.Shot("99-home-left");
+        }
+
+        // Started again: home shows the same gold, level and experience.
+        using (var again = new Walker(LiveGame.Start(_fixture.Display.Name, data, "--print-buttons", "--print-board", "--seed", "7"), this))
+        {
+            again.WaitFor("TapLoginBtn");
+            again.Tap("TapLoginBtn");
+            again.WaitFor("PlayBtn");
+            var home = again.Shot("A1-home-again");
+            // The gold box and the cat's card (level, experience, feed) as they were left; the power beside the gold
+            // may have grown back meanwhile.
+            Assert.True(PngPicture.CountDifferentPixels(homeLeft, home, 15, 22, 225, 60) < 50, "the gold differs after the restart");
+            Assert.True(PngPicture.CountDifferentPixels(homeLeft, home, 15, 100, 510, 148) < 100, "the cat's card differs after the restart");
+        }
+    }
+
+    /// <summary>One run of the game, driven by the names of its buttons.</summary>
+    private sealed class Walker : IDisposable
+    {
+        private readonly NewPlayerWalkTests _test;
+        private string? _window;
+
+        public Walker(LiveGame game, NewPlayerWalkTests test)
+        {
+            Game = game;
+            _test = test;
+        }
+
+        public LiveGame Game { get; }
+
+        /// <summary>The buttons reachable now, by name (several of one name: the first printed).</summary>
+        public Dictionary<string, (int X, int Y)> Buttons { get; private set; } = new();
+
+        private string Window => _window ??= Game.Window();
+
+        /// <summary>Waits for a button report that has the button.</summary>
+        public void WaitFor(string button)
+        {
+            while (true)
+            {
+                WaitForAny();
+                if (Buttons.ContainsKey(button)) return;
+            }
+        }
+
+        /// <summary>Whether a new button report came within the time.</summary>
+        public bool TryWaitForAny(TimeSpan limit)
+        {
+            try
+            {
+                WaitForAny(limit);
+                return true;
+            }
+            catch (TimeoutException)
+            {
+                return false;
+            }
+        }
+
+        /// <summary>Waits for the next button report and returns its text.</summary>
+        public string WaitForAny(TimeSpan? limit = null)
+        {
+            string line = Game.WaitForLine("buttons ", limit ?? Step, "no buttons report");
+            var found = new Dictionary<string, (int, int)>();
+            foreach (var item in line.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                var at = item.LastIndexOf('@');
+                var xy = item[(at + 1)..].Split(',');
+                found.TryAdd(item[..at], (int.Parse(xy[0], CultureInfo.InvariantCulture), int.Parse(xy[1], CultureInfo.InvariantCulture)));
+            }
+            Buttons = found;
+            return line;
+        }
+
+        public void Tap(string button)
+        {
+            Assert.True(Buttons.TryGetValue(button, out var p), "no button " + button + " among " + string.Join(' ', Buttons.Keys));
+            TapAt(p.X, p.Y);
+        }
+
+        public void TapAt(int designX, int designY) =>
+            Game.Click(Window, (int)Math.Round(designX * WindowScale), (int)Math.Round(designY * WindowScale));
+
+        public PngPicture Shot(string name)
+        {
+            string path = Path.Combine(_test._shots, name + ".png");
+            Game.Screenshot(Window, path);
+            return PngPicture.Load(path);
+        }
+
+        /// <summary>
+        /// Plays the board that is being dealt to its end: with <paramref name="best"/> the move that leaves the
+        /// biggest groups, otherwise always the smallest group. Returns the game's "over" line.
+        /// </summary>
+        public string PlayBoard(string shotName, bool best)
+        {
+            var board = Game.WaitForLine("board ", Step).Split('/');
+            WaitFor("ExitBtn"); // the dealt cubes have dropped in and the screen is still
+            Shot(shotName);
+            for (int taps = 0; taps < 200; taps++)
+            {
+                var (x, y) = best ? Board.BestMove(board) : Board.SmallestMove(board);
+                var (sx, sy) = CellOnScreen(board[0].Length, board.Length, x, y);
+                TapAt(sx, sy);
+                board = Game.WaitForLine("cleared ", TimeSpan.FromSeconds(10), "tap " + (taps + 1) + " on " + x + "," + y + " cleared nothing").Split('/');
+                if (!Board.HasGroup(board)) return Game.WaitForLine("over ", Step);
+                Game.WaitForLine("ready", Step);
+            }
+            throw new InvalidOperationException("the game never ended");
+        }
+
+        /// <summary>Back to home through the screen's way out.</summary>
+        public void Leave()
+        {
+            foreach (var name in new[] { "ToHome", "ExitBtn", "BackBtn", "CloseBtn", "Close", "Back", "Confirm" })
+                if (Buttons.ContainsKey(name))
+                {
+                    Tap(name);
+                    WaitFor("PlayBtn");
+                    return;
+                }
+            throw new InvalidOperationException("no way out among " + string.Join(' ', Buttons.Keys));
+        }
+
+        // A cell given as column and row from the top, in design pixels from the top left.
+        private static (int X, int Y) CellOnScreen(int columns, int rows, int x, int yFromTop)
+        {
+            double left = BoardCentreX - columns * Cell / 2.0;
+            double top = DesignHeight - BoardCentreFromBottom - rows * Cell / 2.0;
+            return ((int)Math.Round(left + x * Cell + Cell / 2.0), (int)Math.Round(top + yFromTop * Cell + Cell / 2.0));
+        }
+
+        public void Dispose()
+        {
+            if (!Game.HasExited)
+            {
+                _test._log.WriteLine(string.Join("\n", Game.Lines.Where(l => l.StartsWith("buttons", StringComparison.Ordinal) || l.StartsWith("state", StringComparison.Ordinal) || l.StartsWith("over", StringComparison.Ordinal))));
+            }
+            Game.Dispose();
+        }
+    }
+
+    /// <summary>The board as printed (rows top first, '.' empty) and the game's rule: a group clears, cubes fall, empty columns close leftward.</summary>
+    private static class Board
+    {
+        public static bool HasGroup(string[] rows) => Groups(rows).Any(g => g.Count >= 2);
+
+        public static (int X, int Y) SmallestMove(string[] rows) => Groups(rows).Where(g => g.Count >= 2).MinBy(g => g.Count)![0];
+
+        /// <summary>The move after which the sum of squared group sizes is greatest, counting the clear itself.</summary>
+        public static (int X, int Y) BestMove(string[] rows) => Groups(rows).Where(g => g.Count >= 2)
+            .MaxBy(g => (long)g.Count * g.Count + Groups(Clear(rows, g)).Sum(n => (long)n.Count * n.Count * (n.Count >= 2 ? 1 : 0)))![0];
+
+        private static List<List<(int X, int Y)>> Groups(string[] rows)
+        {
+            int h = rows.Length, w = rows[0].Length;
+            var seen = new bool[w, h];
+            var groups = new List<List<(int, int)>>();
+            for (int y = h - 1; y >= 0; y--)
+                for (int x = 0; x < w; x++)
+                {
+                    if (seen[x, y] || rows[y][x] == '.') continue;
+                    var group = new List<(int, int)>();
+                    var open = new Stack<(int X, int Y)>();
+                    open.Push((x, y));
+                    seen[x, y] = true;
+                    while (open.Count > 0)
+                    {
+                        var (cx, cy) = open.Pop();
+                        group.Add((cx, cy));
+                        foreach (var (nx, ny) in new[] { (cx + 1, cy), (cx - 1, cy), (cx, cy + 1), (cx, cy - 1) })
+                            if (nx >= 0 && nx < w && ny >= 0 && ny < h && !seen[nx, ny] && rows[ny][nx] == rows[y][x])
+                            {
+                                seen[nx, ny] = true;
+                                open.Push((nx, ny));
+                            }
+                    }
+                    groups.Add(group);
+                }
+            return groups;
+        }
+
+        private static string[] Clear(string[] rows, List<(int X, int Y)> group)
+        {
+            int h = rows.Length, w = rows[0].Length;
+            var cells = rows.Select(r => r.ToCharArray()).ToArray();
+            foreach (var (x, y) in group) cells[y][x] = '.';
+            var columns = new List<char[]>();
+            for (int x = 0; x < w; x++)
+            {
+                var left = Enumerable.Range(0, h).Select(y => cells[y][x]).Where(c => c != '.').ToList();
+                if (left.Count == 0) continue;
+                columns.Add(Enumerable.Repeat('.', h - left.Count).Concat(left).ToArray());
+            }
+            while (columns.Count < w) columns.Add(Enumerable.Repeat('.', h).ToArray());
+            return Enumerable.Range(0, h).Select(y => new string(columns.Select(c => c[y]).ToArray())).ToArray();
+        }
+    }
+}
