@@ -56,6 +56,30 @@ public static class ArtCatalog
         yield return new Artwork("Icon/xin.png", UiKitPainter.IconSize, UiKitPainter.IconSize, UiKitPainter.DrawHeart);
         yield return new Artwork("Icon/raffle.png", UiKitPainter.IconSize, UiKitPainter.IconSize, UiKitPainter.DrawTicket);
 
+        for (int i = 0; i < FoodPainter.Count; i++)
+        {
+            int index = i;
+            yield return new Artwork($"Food/Food_{index + 1}.png", FoodPainter.Size, FoodPainter.Size, c => FoodPainter.Draw(c, index));
+        }
+        yield return new Artwork("Food/Door_Left.png", FoodPainter.DoorWidth, FoodPainter.DoorHeight, c => FoodPainter.DrawDoor(c, true));
+        yield return new Artwork("Food/Door_Right.png", FoodPainter.DoorWidth, FoodPainter.DoorHeight, c => FoodPainter.DrawDoor(c, false));
+
+        for (int q = 0; q < CardPainter.QualityNames.Length; q++)
+        {
+            int quality = q;
+            yield return new Artwork($"Card/CardFace_{CardPainter.QualityNames[quality]}.png", CardPainter.Width, CardPainter.Height, c => CardPainter.DrawFace(c, quality));
+        }
+        yield return new Artwork("Card/CardBack.png", CardPainter.Width, CardPainter.Height, CardPainter.DrawBack);
+        yield return new Artwork("Card/CardSheen.png", CardPainter.Width, CardPainter.Height, CardPainter.DrawSheen);
+        yield return new Artwork("Card/CardGlow.png", CardPainter.GlowSize, CardPainter.GlowSize, CardPainter.DrawGlow);
+        yield return new Artwork("Card/AlbumPage.png", CardPainter.PageWidth, CardPainter.PageHeight, CardPainter.DrawPage);
+
+        for (int level = 0; level < BottlePainter.Levels; level++)
+        {
+            int l = level;
+            yield return new Artwork($"Bottle/Bottle_{l}.png", BottlePainter.Width, BottlePainter.Height, c => BottlePainter.Draw(c, l));
+        }
+
         foreach (var tip in TipBannerPainter.Tips)
             yield return new Artwork($"EliminateTip/Tip_{tip.Name}.png", TipBannerPainter.Width, TipBannerPainter.Height,
                 c => TipBannerPainter.Draw(c, tip, BoldFontPath()));

@@ -34,6 +34,7 @@ public static class CommonViews
         Register(UIPanel.MaskPanel, MaskPanelTemplate.Build);
         Register(UIPanel.GamePanel, MaskPanelTemplate.BuildGamePanel);
         Register(UIPanel.WatermarksPanel, MaskPanelTemplate.BuildWatermarksPanel);
+        CatWorldViews.RegisterTemplates();
     }
 
     private static void Register(string table, Func<SceneObject> build) =>

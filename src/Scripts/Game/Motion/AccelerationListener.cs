@@ -49,16 +49,22 @@ public sealed class AccelerationListener : Behaviour
         if (_shakeCD <= 0f && a - _lastAcceleration >= ACCELERATION_THRESHOLD)
         {
             _shakeCD = ShakeCooldown;
-            if (isVibrator) VibratorImp.Instance.StartVibrator(100);
-            SingeAcceleration?.Invoke();
-            CurActiveCount++;
-            _listennerCD = CountingWindow;
-            if (CurActiveCount >= ActiveCount)
-            {
-                ResetData();
-                AccelerationComplete?.Invoke();
-            }
+            CountShake();
         }
         _lastAcceleration = a;
+    }
+
+    /// <summary>Counts one shake, as a detected jolt does (also where a tap stands in for shaking the device).</summary>
+    public void CountShake()
+    {
+        if (isVibrator) VibratorImp.Instance.StartVibrator(100);
+        SingeAcceleration?.Invoke();
+        CurActiveCount++;
+        _listennerCD = CountingWindow;
+        if (CurActiveCount >= ActiveCount)
+        {
+            ResetData();
+            AccelerationComplete?.Invoke();
+        }
     }
 }
