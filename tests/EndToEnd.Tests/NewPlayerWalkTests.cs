@@ -64,14 +64,15 @@ public sealed class NewPlayerWalkTests
             game.Tap("PlayBtn");
             string over = game.PlayBoard("06-play", best: true);
             Assert.Matches(@"^(no-moves|perfect) score=[1-9]\d* coins=\d+$", over);
-            var result = game.WaitForAny();
+            game.WaitFor("Next");
             game.Shot("07-play-won");
-            _log.WriteLine("play won: " + over + " / " + result);
+            _log.WriteLine("play won: " + over);
 
             // The next level played badly and lost.
             game.Tap("Next");
             over = game.PlayBoard("08-play-level-2", best: false);
-            game.WaitForAny();
+            game.WaitFor("ToHome");
+            Assert.DoesNotContain("Next", game.Buttons.Keys);
             game.Shot("09-play-lost");
             _log.WriteLine("play lost: " + over + " / " + string.Join(' ', game.Buttons.Keys));
             game.Leave();
@@ -81,14 +82,47 @@ public sealed class NewPlayerWalkTests
             game.Tap("WorkBtn");
             over = game.PlayBoard("11-work", best: true);
             Assert.Matches(@"^(no-moves|perfect|time) score=[1-9]\d* coins=\d+$", over);
-            game.WaitForAny();
+            game.WaitFor("ToHome");
             game.Shot("12-work-result");
             _log.WriteLine("work: " + over + " / " + string.Join(' ', game.Buttons.Keys));
             game.Leave();
             game.Shot("13-home-after-work");
 
+            // Feeding: the shop's door opens on a tap, then the gold buys food for the cat.
+            game.Tap("EatBtn");
+            game.WaitFor("_door");
+            game.Shot("20-feeding-door");
+            // Each tap on the door counts as one shake of the phone; quick taps add up and open it.
+            for (int taps = 0; taps < 8; taps++)
+            {
+                game.Tap("_door");
+                Thread.Sleep(150);
+            }
+            game.WaitForAny();
+            Assert.DoesNotContain("_door", game.Buttons.Keys);
+            game.Shot("21-feeding-shop");
+            _log.WriteLine("shop: " + string.Join(' ', game.Buttons.Keys));
+            // The gold of the games buys the cheapest food while it lasts.
+            for (int bought = 0; bought < 12 && game.Buttons.ContainsKey("_buyBtn"); bought++)
+            {
+                game.Tap("_buyBtn");
+                if (bought == 0)
+                {
+                    Thread.Sleep(300);
+                    game.Shot("22-feeding-eating");
+                }
+                while (game.WaitFor("_toHomeBtn", "Close", "Confirm") != "_toHomeBtn")
+                {
+                    game.Shot("23-feeding-dialog-" + bought);
+                    _log.WriteLine("while feeding: " + string.Join(' ', game.Buttons.Keys));
+                    game.Tap(game.Buttons.ContainsKey("Close") ? "Close" : "Confirm");
+                }
+            }
+            game.Shot("24-feeding-fed");
+            game.Leave();
+
             // The screens around home.
-            foreach (var (button, shot) in new[] { ("EatBtn", "20-feeding"), ("StickBtn", "30-album"), ("HangBtn", "40-time-bottle"), ("RankBtn", "50-leaderboard"), ("SettingBtn", "60-settings"), ("AchieveBtn", "70-achievements") })
+            foreach (var (button, shot) in new[] { ("StickBtn", "30-album"), ("HangBtn", "40-time-bottle"), ("RankBtn", "50-leaderboard"), ("SettingBtn", "60-settings"), ("AchieveBtn", "70-achievements") })
             {
                 game.Tap(button);
                 if (!game.TryWaitForAny(TimeSpan.FromSeconds(3)))
@@ -107,9 +141,13 @@ public sealed class NewPlayerWalkTests
         // Started again: home shows the same gold, level and experience.
         using (var again = new Walker(LiveGame.Start(_fixture.Display.Name, data, "--print-buttons", "--print-board", "--seed", "7"), this))
         {
-            again.WaitFor("TapLoginBtn");
-            again.Tap("TapLoginBtn");
-            again.WaitFor("PlayBtn");
+            // The login is remembered; a login button, if shown, is tapped.
+            if (again.WaitFor("TapLoginBtn", "PlayBtn") == "TapLoginBtn") again.Tap("TapLoginBtn");
+            while (again.WaitFor("PlayBtn", "Confirm", "Close") != "PlayBtn")
+            {
+                again.Shot("A0-welcome-back");
+                again.Tap(again.Buttons.ContainsKey("Confirm") ? "Confirm" : "Close");
+            }
             var home = again.Shot("A1-home-again");
             // The gold box and the cat's card (level, experience, feed) as they were left; the power beside the gold
             // may have grown back meanwhile.
@@ -132,18 +170,19 @@ public sealed class NewPlayerWalkTests
 
         public LiveGame Game { get; }
 
-        /// <summary>The buttons reachable now, by name (several of one name: the first printed).</summary>
-        public Dictionary<string, (int X, int Y)> Buttons { get; private set; } = new();
+        /// <summary>The buttons reachable now, by name; several of one name top to bottom.</summary>
+        public Dictionary<string, List<(int X, int Y)>> Buttons { get; private set; } = new();
 
         private string Window => _window ??= Game.Window();
 
-        /// <summary>Waits for a button report that has the button.</summary>
-        public void WaitFor(string button)
+        /// <summary>Waits for a button report that has one of the buttons, and returns which.</summary>
+        public string WaitFor(params string[] any)
         {
             while (true)
             {
                 WaitForAny();
-                if (Buttons.ContainsKey(button)) return;
+                foreach (var button in any)
+                    if (Buttons.ContainsKey(button)) return button;
             }
         }
 
@@ -165,21 +204,23 @@ public sealed class NewPlayerWalkTests
         public string WaitForAny(TimeSpan? limit = null)
         {
             string line = Game.WaitForLine("buttons ", limit ?? Step, "no buttons report");
-            var found = new Dictionary<string, (int, int)>();
+            var found = new Dictionary<string, List<(int, int)>>();
             foreach (var item in line.Split(' ', StringSplitOptions.RemoveEmptyEntries))
             {
                 var at = item.LastIndexOf('@');
                 var xy = item[(at + 1)..].Split(',');
-                found.TryAdd(item[..at], (int.Parse(xy[0], CultureInfo.InvariantCulture), int.Parse(xy[1], CultureInfo.InvariantCulture)));
+                var name = item[..at];
+                if (!found.TryGetValue(name, out var places)) found[name] = places = new();
+                places.Add((int.Parse(xy[0], CultureInfo.InvariantCulture), int.Parse(xy[1], CultureInfo.InvariantCulture)));
             }
             Buttons = found;
             return line;
         }
 
-        public void Tap(string button)
+        public void Tap(string button, int index = 0)
         {
-            Assert.True(Buttons.TryGetValue(button, out var p), "no button " + button + " among " + string.Join(' ', Buttons.Keys));
-            TapAt(p.X, p.Y);
+            Assert.True(Buttons.TryGetValue(button, out var places) && places.Count > index, "no button " + button + " among " + string.Join(' ', Buttons.Keys));
+            TapAt(places[index].X, places[index].Y);
         }
 
         public void TapAt(int designX, int designY) =>
@@ -216,7 +257,7 @@ public sealed class NewPlayerWalkTests
         /// <summary>Back to home through the screen's way out.</summary>
         public void Leave()
         {
-            foreach (var name in new[] { "ToHome", "ExitBtn", "BackBtn", "CloseBtn", "Close", "Back", "Confirm" })
+            foreach (var name in new[] { "ToHome", "_toHomeBtn", "ExitBtn", "BackBtn", "CloseBtn", "Close", "Back", "Confirm" })
                 if (Buttons.ContainsKey(name))
                 {
                     Tap(name);
