@@ -12,6 +12,7 @@ namespace Bench;
 public sealed class FlowStartBench : IBench
 {
     private const int Runs = 5;
+    public const string BareWindowArgument = "--bare-window";
 
     public string Name => "flowstart";
 
@@ -23,15 +24,19 @@ public sealed class FlowStartBench : IBench
         File.WriteAllText(Path.Combine(data, "platform", "user.json"), "{\"openid\":\"desktop-bench\",\"name\":\"bench\"}");
         try
         {
+            var bare = new List<double>();
             var outside = new List<(double First, double Home)>();
             var inside = new List<(double First, double Home)>();
             for (int i = 0; i <= Runs; i++)
             {
                 var (o, n) = Once(display.Name, data);
+                double b = BareOnce(display.Name);
                 if (i == 0) continue; // the first run installs the content and warms the disk cache
+                bare.Add(b);
                 outside.Add(o);
                 inside.Add(n);
             }
+            Print(report, "flowstart: bare window, process start to first frame", bare, 300);
             Print(report, "flowstart: process start to first frame (outside)", outside.Select(s => s.First).ToList(), 300);
             Print(report, "flowstart: process start to home usable (outside)", outside.Select(s => s.Home).ToList(), 1000);
             Print(report, "flowstart: Main to first frame (game's report)", inside.Select(s => s.First).ToList(), 300);
@@ -60,6 +65,33 @@ public sealed class FlowStartBench : IBench
         game.WaitForExit();
         if (double.IsNaN(homeSeen)) throw new InvalidOperationException("the game did not reach home");
         return ((firstSeen, homeSeen), (firstSaid, homeSaid));
+    }
+
+    /// <summary>A window of the same size through the same backend that draws one empty frame and ends.</summary>
+    public static int BareWindow()
+    {
+        Engine.EngineHost.Start(new Engine.Raylib.RaylibBackend(), new Engine.Backend.WindowOptions("bare"));
+        Engine.EngineHost.RunFrame(1f / 90f);
+        Console.WriteLine("first frame");
+        Console.Out.Flush();
+        Engine.EngineHost.Shutdown();
+        return 0;
+    }
+
+    private static double BareOnce(string displayName)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+        start.ArgumentList.Add(typeof(FlowStartBench).Assembly.Location);
+        start.ArgumentList.Add(BareWindowArgument);
+        start.Environment["DISPLAY"] = displayName;
+        var clock = Stopwatch.StartNew();
+        using var p = Process.Start(start)!;
+        double seen = double.NaN;
+        while (p.StandardOutput.ReadLine() is { } line)
+            if (line == "first frame") { seen = clock.Elapsed.TotalMilliseconds; break; }
+        p.WaitForExit();
+        if (double.IsNaN(seen)) throw new InvalidOperationException("the bare window did not draw");
+        return seen;
     }
 
     private static void Print(BenchReport report, string label, List<double> samples, double target)

@@ -21,7 +21,7 @@ public sealed class AppOptions
         "  --frame-times PATH.csv   write the time between frames, in milliseconds, one frame a line, when the game quits\n" +
         "  --gallery                show every interface widget on one scrollable screen instead of the board\n" +
         "  --leaderboard            open the weekly leaderboard instead of the board\n" +
-        "  --demo NAME              over the board: ad (a rewarded video), blur, tip, curtain, toast or guide\n" +
+        "  --demo NAME              straight to the board (no start-up) with board (nothing over it), ad (a rewarded video), blur, tip, curtain, toast or guide\n" +
         "  --help                   show this text";
 
     public bool Headless { get; private set; }

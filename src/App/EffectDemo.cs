@@ -13,12 +13,15 @@ namespace App;
 /// </summary>
 public static class EffectDemo
 {
-    public static readonly string[] Names = new[] { "ad", "blur" }.Concat(ServiceDemo.Names).ToArray();
+    public static readonly string[] Names = new[] { "board", "ad", "blur" }.Concat(ServiceDemo.Names).ToArray();
 
     public static void Start(string name, TextWriter output)
     {
         switch (name)
         {
+            case "board":
+                // The room alone: the picture the other demos are compared with.
+                break;
             case "ad":
                 var controller = new ToponAdController();
                 controller.SetListener(AdMask.Set, null);

@@ -7,7 +7,7 @@ using Engine;
 using Engine.Assets;
 using Engine.UI;
 using Scripts.Game.GamePlayLogic;
-using Scripts.System.GameStateSystem;
+using Scripts.System.StateSystem;
 using UI;
 
 namespace App;
@@ -19,7 +19,10 @@ namespace App;
 /// </summary>
 public static class GameFlow
 {
-    public static void Start(AppOptions options, Stopwatch sinceStart, TextWriter output)
+    public const string BackText = "返回";
+
+    /// <summary>Starts the game; <paramref name="onFirstScreen"/> runs once, when home (or the room asked for) is up.</summary>
+    public static void Start(AppOptions options, Stopwatch sinceStart, TextWriter output, Action? onFirstScreen = null)
     {
         GameContent.InstallFonts();
         GameFlowServices.FontLoad = GameContent.InstallFonts;
@@ -30,16 +33,13 @@ public static class GameFlow
             var machine = GameStateManager.Instance;
             var mode = machine.GetCurStateMachine<StateRoom>()?.GameModel ?? options.Mode;
             var room = RoomScene.Build(mode);
-            if (!options.PrintBoard) return;
-            room.Dealt += board => output.WriteLine("board " + board);
-            room.Cleared += board => output.WriteLine("cleared " + board);
-            room.Ready += () => output.WriteLine("ready");
-            room.Finished += line => output.WriteLine("over " + line);
+            if (options.PrintBoard) PrintBoards(room, output);
+            AddBackButton(room.SceneObject);
         });
         // The board room joins its game to the room when it starts; the state only opens the curtain.
         StateRoom.JoinRoom = _ => GameFlowServices.CloseLoading(null);
 
-        bool homeReported = false, roomOpened = false, demoStarted = false;
+        bool homeReported = false, roomOpened = false;
         EngineHost.FrameEnded += () =>
         {
             var machine = GameStateManager.Instance;
@@ -47,28 +47,42 @@ public static class GameFlow
             if (!homeReported && machine.CurrentState == GameState.GameHome && UIManager.Instance.IsOpenedView(StateHome.HomePanel))
             {
                 homeReported = true;
+                onFirstScreen?.Invoke();
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"home after {sinceStart.ElapsedMilliseconds} ms"));
                 output.Flush();
-                if ((options.HasMode || options.Demo != null) && !roomOpened)
+                if (options.HasMode && !roomOpened)
                 {
                     roomOpened = true;
                     machine.OpenState(GameState.GameRoom, options.Mode);
                 }
             }
-            if (options.Demo != null && !demoStarted && machine.CurrentState == GameState.GameRoom && RoomManager.Instance?.GameLogic != null)
-            {
-                demoStarted = true;
-                EffectDemo.Start(options.Demo, output);
-            }
         };
-        LogStates(output);
+        LogStates(output, sinceStart);
         SceneManager.LoadScene("Setup", static () => new SceneObject("GameSetup").AddComponent<GameSetup>());
     }
 
-    private static void LogStates(TextWriter output) =>
+    private static void LogStates(TextWriter output, Stopwatch sinceStart) =>
         GameStateManager.Instance.OnStateEnter += state =>
         {
-            output.WriteLine("state " + state);
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"state {state} at frame {Time.FrameCount}, {sinceStart.ElapsedMilliseconds} ms"));
             output.Flush();
         };
+
+    /// <summary>Prints each board dealt, each clear, when the board takes taps again, and each game's end.</summary>
+    public static void PrintBoards(RoomScene room, TextWriter output)
+    {
+        room.Dealt += board => output.WriteLine("board " + board);
+        room.Cleared += board => output.WriteLine("cleared " + board);
+        room.Ready += () => output.WriteLine("ready");
+        room.Finished += line => output.WriteLine("over " + line);
+    }
+
+    private static void AddBackButton(SceneObject canvas)
+    {
+        var back = StartupLook.GlossyButton(canvas, "BackBtn", StartupLook.Back, new Vector2(0f, 1f), new Vector2(90, -50), new Vector2(140f, 64f));
+        var label = back.SceneObject.Find("Text")!.GetComponent<Text>()!;
+        label.Value = BackText;
+        label.FontSize = 30f;
+        back.OnClick.AddListener(static () => RoomManager.Instance?.SetGameState(Scripts.Game.GameState.ExitGame));
+    }
 }

@@ -1,5 +1,5 @@
 using Scripts.Game.GamePlayLogic;
-using Scripts.System.GameStateSystem;
+using Scripts.System.StateSystem;
 using Scripts.System.ScriptListener;
 using Scripts.Views;
 using UI;

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Engine;
 using Engine.Backend;
 using Engine.Headless;
+using App.Board;
 using Core.Utils.Extend;
 using Engine.Raylib;
 using Scripts.System.RandomPool;
@@ -74,7 +75,18 @@ public static class Program
                 LeaderboardScreen.Open();
                 session.ScreenBuilt();
             });
-            else GameFlow.Start(options, sinceStart, Console.Out);
+            else if (options.Demo != null) GameContent.Open(() =>
+            {
+                // A developer's view of one service over the room, without start-up: the views every screen
+                // shares, the effect layer over them, and the game's services.
+                CommonViews.Install().OpenView(UIPanel.ScreenEffectPanel);
+                GameManager.Instance!.Rouse();
+                var room = RoomScene.Build(options.Mode);
+                session.ScreenBuilt();
+                EffectDemo.Start(options.Demo, Console.Out);
+                if (options.PrintBoard) GameFlow.PrintBoards(room, Console.Out);
+            });
+            else GameFlow.Start(options, sinceStart, Console.Out, session.ScreenBuilt);
             int exitCode = EngineHost.Run();
             return session.Failed && exitCode == 0 ? 1 : exitCode;
         }

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Engine;
 using Engine.UI;
-using Scripts.System.GameStateSystem;
+using Scripts.System.StateSystem;
 using TestSupport;
 using UI;
 
@@ -21,18 +21,23 @@ internal static class GameFlowFixture
 
     public static void PumpUntil(HeadlessEngine engine, Func<bool> done, string what, int frames = 900)
     {
+        using var logs = new LogCapture();
         for (int i = 0; i < frames; i++)
         {
             if (done()) return;
             engine.Frame(Step);
             Thread.Sleep(1);
         }
-        Assert.Fail("never reached: " + what + " (state " + (GameStateManager.Instance.IsActivated ? State.ToString() : "inactive") + ")");
+        Assert.Fail("never reached: " + what + " (state " + (GameStateManager.Instance.IsActivated ? State.ToString() : "inactive") + ")\n" + string.Join("\n", logs.Errors.Take(5)));
     }
 
     public static bool LoginShown => BeginStaticPanel.Instance?._loginRoot?.ActiveSelf == true && State == GameState.GameLogin;
 
-    public static bool HomeOpen => GameStateManager.Instance.IsActivated && State == GameState.GameHome && UIManager.Instance.IsOpenedView(StateHome.HomePanel);
+    public static bool HomeOpen => GameStateManager.Instance.IsActivated && State == GameState.GameHome && UIManager.Instance.IsOpenedView(StateHome.HomePanel) && CurtainGone;
+
+    /// <summary>The loading curtain has lifted and gone (it takes the taps while it is on screen, lifting included).</summary>
+    public static bool CurtainGone => !UIManager.Instance.IsOpenedView(Scripts.Views.UIPanel.LoadingPanel)
+        && SceneManager.FindActive<Scripts.Views.Loading.LoadingPanel>().Count == 0;
 
     public static void Tap(HeadlessEngine engine, (float X, float Y) at)
     {

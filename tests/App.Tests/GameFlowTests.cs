@@ -2,7 +2,7 @@ using Common.Save;
 using Engine;
 using Scripts.Game.GamePlayLogic;
 using Scripts.System.AccountSystem;
-using Scripts.System.GameStateSystem;
+using Scripts.System.StateSystem;
 using TestSupport;
 using static App.Tests.GameFlowFixture;
 
@@ -42,7 +42,7 @@ public sealed class GameFlowTests
         string openId = account.UserID;
 
         Tap(engine, PlayButton);
-        PumpUntil(engine, () => State == GameState.GameRoom && RoomManager.Instance?.GameLogic != null, "a Play game");
+        PumpUntil(engine, () => State == GameState.GameRoom && RoomManager.Instance?.GameLogic != null && CurtainGone, "a Play game");
         Assert.Equal(Scripts.Game.Data.GameModel.Gameplay, RoomManager.Instance!.GameLogic!.GameCommonData.GameModel);
         account.AccountGameData.CatName = "阿橘";
         Tap(engine, BackButton);
@@ -98,15 +98,16 @@ public sealed class GameFlowTests
 
         Assert.Equal(GameState.GameLogin, State);
         Assert.Equal(cancelLogged, logs.All.Contains("登录取消"));
-        Assert.Equal(tip, Common.Asset.MessageBox.Showing.Count == 1);
+        var views = UI.UIManager.Instance;
+        Assert.Equal(tip, views.IsOpenedView(Scripts.Views.UIPanel.CommonTipPanel));
         if (tip)
         {
-            var box = Common.Asset.MessageBox.Showing[0];
-            Assert.Equal("提示", box.title);
-            Assert.StartsWith(StateLogin.LoginFailedText, box.content, StringComparison.Ordinal);
+            var box = views.GetViewModule<Scripts.Views.CommonTip.CommonTipPanel>(Scripts.Views.UIPanel.CommonTipPanel)!;
+            Assert.Equal("提示", box._title!.Value);
+            Assert.StartsWith(StateLogin.LoginFailedText, box._content!.Value, StringComparison.Ordinal);
             Assert.Contains("encounter exception:" + (failure == PlatformLoginFailure.Cancel ? 80002 : 500) + " message:", string.Join("\n", logs.All));
-            box.HandleEvent(Common.Asset.MessageBox.EventId.Ok);
-            Assert.True(Application.IsQuitting);
+            box._confirmBtn!.OnClick.Invoke();
+            PumpUntil(engine, () => Application.IsQuitting, "the exit");
             return;
         }
         PlatformLogin.LoginFailure = PlatformLoginFailure.None;

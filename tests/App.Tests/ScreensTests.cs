@@ -5,7 +5,7 @@ using Scripts.Game.Data;
 using Scripts.Game.GamePlayLogic;
 using Scripts.Game.Mission;
 using Scripts.System.AccountSystem;
-using Scripts.System.GameStateSystem;
+using Scripts.System.StateSystem;
 using Scripts.System.ScriptListener;
 using Scripts.Views;
 using Scripts.Views.Home;
@@ -13,7 +13,7 @@ using Scripts.Views.Room;
 using TestSupport;
 using UI;
 using static App.Tests.GameFlowFixture;
-using GameState = Scripts.System.GameStateSystem.GameState;
+using GameState = Scripts.System.StateSystem.GameState;
 
 namespace App.Tests;
 

@@ -25,7 +25,7 @@ public sealed class CommonViewWindowTests
     [Fact]
     public async Task The_rating_dialog_sits_over_the_dimmed_board_and_its_cancel_button_closes_it()
     {
-        var plain = await Shot("plain", "--frames", "90");
+        var plain = await Shot("plain", "--demo", "board", "--frames", "90");
         var dialog = await Shot("dialog", "--demo", "tip", "--frames", "90");
         var closed = await Shot("closed", "--demo", "tip", "--frames", "150", "--click", "210,845@90");
 
@@ -42,7 +42,7 @@ public sealed class CommonViewWindowTests
     [Fact]
     public async Task The_curtain_drops_over_the_room_and_covers_the_screen_before_its_opener_goes_on()
     {
-        var plain = await Shot("plain-c", "--frames", "60");
+        var plain = await Shot("plain-c", "--demo", "board", "--frames", "60");
         string path = _fixture.ScratchFile("curtain-closed.png");
         var run = await _fixture.RunGame("--seed", Seed, "--demo", "curtain", "--frames", "220", "--screenshot", path);
         Assert.True(run.ExitCode == 0, run.ToString());
@@ -55,7 +55,7 @@ public sealed class CommonViewWindowTests
     [Fact]
     public async Task Both_toast_lanes_show_their_reward_texts_at_once()
     {
-        var plain = await Shot("plain-t", "--frames", "30");
+        var plain = await Shot("plain-t", "--demo", "board", "--frames", "30");
         var toasts = await Shot("toasts", "--demo", "toast", "--frames", "30");
         Assert.True(IsCream(toasts[150, 440]) && IsCream(toasts[150, 320]), "both pills " + toasts[150, 440] + " " + toasts[150, 320]);
         Assert.True(PngPicture.CountDifferentPixels(plain, toasts, 100, 290, 520, 180) > 20_000);
@@ -64,7 +64,7 @@ public sealed class CommonViewWindowTests
     [Fact]
     public async Task A_tutorial_step_frames_its_widget_and_shows_its_tip_beside_it()
     {
-        var plain = await Shot("plain-g", "--frames", "40");
+        var plain = await Shot("plain-g", "--demo", "board", "--frames", "40");
         var guide = await Shot("guide", "--demo", "guide", "--frames", "40");
         Assert.True(PngPicture.CountDifferentPixels(plain, guide, 280, 270, 440, 170) > 20_000, "tip box");
         // The golden frame crosses the board around the framed cells.

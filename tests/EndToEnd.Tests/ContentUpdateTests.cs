@@ -25,6 +25,7 @@ public sealed class ContentUpdateTests : IDisposable
     {
         _fixture = fixture;
         _data = Path.Combine(_root, "data");
+        AppProcess.RememberLogin(_data);
         var repo = AppProcess.FindRepositoryRoot(AppContext.BaseDirectory)!;
         var source = Path.Combine(_root, "content");
         CopyFolder(Path.Combine(repo, "content", ContentPack.SourceFolder), Path.Combine(source, ContentPack.SourceFolder));
@@ -73,7 +74,7 @@ public sealed class ContentUpdateTests : IDisposable
         Assert.Equal(1, ActiveVersion);
 
         _server.BytesPerSecond = 0;
-        var run = await AppProcess.RunAsync(["--click", DownloadButton + "@60", "--click", DownloadButton + "@150", "--print-board", "--frames", "400"],
+        var run = await AppProcess.RunAsync(["--click", DownloadButton + "@60", "--click", DownloadButton + "@150", "--mode", "play", "--print-board", "--frames", "600"],
             _fixture.Display.Name, _data, environment: ServerSetting);
 
         Assert.True(run.ExitCode == 0, run.ToString());

@@ -15,10 +15,11 @@ public sealed class DisplayFixture : IDisposable
     public VirtualDisplay Display { get; }
     public string Scratch { get; }
 
-    /// <summary>Runs the game with a fresh data folder of its own.</summary>
+    /// <summary>Runs the game with a fresh data folder of its own that remembers a login.</summary>
     public Task<AppRun> RunGame(params string[] args)
     {
         var data = Path.Combine(Scratch, "data-" + Guid.NewGuid().ToString("N"));
+        AppProcess.RememberLogin(data);
         return AppProcess.RunAsync(args, Display.Name, data);
     }
 

@@ -84,13 +84,13 @@ public sealed class GameWindowTests
     {
         // The first run shows the board dealt from a fixed seed; the second replays it and clicks a group.
         string before = _fixture.ScratchFile("before.png"), after = _fixture.ScratchFile("after.png");
-        var first = await _fixture.RunGame("--mode", "work", "--seed", Seed, "--print-board", "--frames", "150", "--screenshot", before);
+        var first = await _fixture.RunGame("--mode", "work", "--seed", Seed, "--print-board", "--frames", "400", "--screenshot", before);
         Assert.True(first.ExitCode == 0, first.ToString());
         var board = ReadBoard(first.Output);
         var (x, y) = FindGroupCell(board);
-        var click = $"{GridX + x * Cell + Cell / 2},{GridY + y * Cell + Cell / 2}@150";
+        var click = $"{GridX + x * Cell + Cell / 2},{GridY + y * Cell + Cell / 2}@400";
 
-        var second = await _fixture.RunGame("--mode", "work", "--seed", Seed, "--print-board", "--frames", "300", "--click", click, "--screenshot", after);
+        var second = await _fixture.RunGame("--mode", "work", "--seed", Seed, "--print-board", "--frames", "550", "--click", click, "--screenshot", after);
         Assert.True(second.ExitCode == 0, second.ToString());
         Assert.Equal(board, ReadBoard(second.Output));
 

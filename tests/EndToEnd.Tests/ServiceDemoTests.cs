@@ -27,7 +27,7 @@ public sealed class ServiceDemoTests
     public async Task The_blurred_board_keeps_its_layout_and_loses_its_edges_and_colour()
     {
         string plain = _fixture.ScratchFile("plain.png"), blurred = _fixture.ScratchFile("blurred.png");
-        var a = await _fixture.RunGame("--seed", Seed, "--frames", "90", "--screenshot", plain);
+        var a = await _fixture.RunGame("--seed", Seed, "--demo", "board", "--frames", "90", "--screenshot", plain);
         var b = await _fixture.RunGame("--seed", Seed, "--demo", "blur", "--frames", "90", "--screenshot", blurred);
         Assert.True(a.ExitCode == 0 && b.ExitCode == 0, a + "\n" + b);
 

@@ -46,7 +46,7 @@ public sealed class StartUpWindowTests
 
             Click(window, 360, 980); // the login button
             await WaitFor("home after");
-            await Task.Delay(700);
+            await Task.Delay(1000);
             var home = Shot(window, "home.png");
             Assert.True(PngPicture.CountDifferentPixels(startUp, home, 0, 0, startUp.Width, startUp.Height) > startUp.Width * startUp.Height / 20,
                 "home looks like the start-up screen");
@@ -58,13 +58,13 @@ public sealed class StartUpWindowTests
             home = Shot(window, "home.png");
             Click(window, 195, 1062); // Play
             await WaitFor("state GameRoom");
-            await Task.Delay(1500);
+            await Task.Delay(3000); // the curtain lifts off the room
             var room = Shot(window, "room.png");
             Assert.True(room.DistinctColours() >= 20, "the room looks blank");
 
             Click(window, 570, 1195); // the Play screen's exit
             await WaitFor("state GameHome", 2);
-            await Task.Delay(700);
+            await Task.Delay(2500);
             var homeAgain = Shot(window, "home-again.png");
             Assert.True(PngPicture.CountDifferentPixels(home, homeAgain, 0, 0, home.Width, home.Height) < home.Width * home.Height / 50,
                 "home after the game does not look like home");

@@ -56,6 +56,16 @@ public static class AppProcess
         return Process.Start(start) ?? throw new InvalidOperationException("dotnet could not be started");
     }
 
+    /// <summary>
+    /// Makes the data folder remember a platform account, as after an earlier login, so the game starts
+    /// without waiting for the login tap.
+    /// </summary>
+    public static void RememberLogin(string dataFolder)
+    {
+        Directory.CreateDirectory(Path.Combine(dataFolder, "platform"));
+        File.WriteAllText(Path.Combine(dataFolder, "platform", "user.json"), "{\"openid\":\"desktop-test-player\",\"name\":\"test\"}");
+    }
+
     public static string? FindRepositoryRoot(string start)
     {
         for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)

@@ -42,9 +42,11 @@ public sealed class LiveGame : IDisposable
 
     public IEnumerable<string> ErrorLines => _errors;
 
-    /// <summary>Starts the game on the display with a data folder of its own.</summary>
+    /// <summary>Starts the game on the display with a data folder of its own that remembers a login.</summary>
     public static LiveGame Start(string display, string dataFolder, params string[] args)
     {
+        // A remembered login, so start-up goes on to the game without the login tap.
+        AppProcess.RememberLogin(dataFolder);
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(AppProcess.FindAppDll());
         foreach (var a in args) start.ArgumentList.Add(a);

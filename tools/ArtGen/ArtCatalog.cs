@@ -80,6 +80,12 @@ public static class ArtCatalog
             yield return new Artwork($"Bottle/Bottle_{l}.png", BottlePainter.Width, BottlePainter.Height, c => BottlePainter.Draw(c, l));
         }
 
+        foreach (var scene in StoryPainter.Scenes)
+        {
+            string name = scene;
+            yield return new Artwork($"Story/{name}.png", StoryPainter.Width, StoryPainter.Height, c => StoryPainter.Draw(c, name));
+        }
+
         foreach (var tip in TipBannerPainter.Tips)
             yield return new Artwork($"EliminateTip/Tip_{tip.Name}.png", TipBannerPainter.Width, TipBannerPainter.Height,
                 c => TipBannerPainter.Draw(c, tip, BoldFontPath()));

@@ -287,6 +287,16 @@ def ad_complete():
     return mix.render()
 
 
+def achievement():
+    """A little trophy fanfare: two quick pickups into a held bright chord with glitter on top."""
+    mix = Mixer(1.5)
+    mix.add(chord_arp(["G5", "C6"], 0.08, lambda n, s: marimba(n, s, 0.12), 0.2), 0.0)
+    mix.add(chord_arp(["C6", "E6", "G6"], 0.0, lambda n, s: glock(n, s, 0.6), 1.1), 0.18)
+    mix.add(pad(["C4", "G4", "E5"], 1.1, attack=0.03, release=0.7, level=0.45), 0.16)
+    mix.add(sparkle(97, "E7", 6, 0.05, step=2), 0.26, 0.3)
+    return mix.render()
+
+
 # --- the catalogue -------------------------------------------------------------------
 
 # clip path under SE/ -> (maker, reverb amount 0..100)
@@ -326,6 +336,7 @@ EFFECTS = {
     "UI/Raffle/OpenSSR": (raffle_ssr, 45),
     "UI/OverGame/OverGameFail": (over_game_fail, 35),
     "UI/AD_Complete": (ad_complete, 30),
+    "achievement": (achievement, 35),
 }
 
 

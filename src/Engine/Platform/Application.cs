@@ -13,6 +13,15 @@ public static class Application
 
     public static bool IsHeadless { get; internal set; }
 
+    /// <summary>The program's version text: the entry assembly's version in three parts ("1.0.0").</summary>
+    public static string Version { get; set; } = EntryVersion();
+
+    private static string EntryVersion()
+    {
+        var v = global::System.Reflection.Assembly.GetEntryAssembly()?.GetName().Version;
+        return v == null ? "1.0.0" : v.Major + "." + v.Minor + "." + Math.Max(0, v.Build);
+    }
+
     /// <summary>
     /// Where the window's close button goes: the game's own way out (which saves first) when one is set, else
     /// straight to <see cref="Quit"/>. The game leaves even when its way out fails.
@@ -47,5 +56,6 @@ public static class Application
         ExitCode = 0;
         Quitting = null;
         CloseHandler = null;
+        Version = EntryVersion();
     }
 }

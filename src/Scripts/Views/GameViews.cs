@@ -19,6 +19,7 @@ public static class GameViews
         Register(UIPanel.PlayOverPanel, Room.RoomViewTemplates.BuildPlayOver);
         Register(UIPanel.WorkGamePanel, Room.RoomViewTemplates.BuildWorkHud);
         Register(UIPanel.WorkOverPanel, Room.RoomViewTemplates.BuildWorkOver);
+        Setting.SettingViews.RegisterTemplates();
     }
 
     private static void Register(string table, Func<Engine.SceneObject> build) =>

@@ -17,9 +17,11 @@ internal sealed class ServicesFixture : IDisposable
 
     public AccountFixture Account { get; }
 
-    public ServicesFixture()
+    public ServicesFixture() : this(new AccountFixture()) { }
+
+    public ServicesFixture(AccountFixture account)
     {
-        Account = new AccountFixture();
+        Account = account;
         Install();
     }
 

@@ -11,7 +11,7 @@ using Scripts.Game.Data.Config;
 using Scripts.Game.Hud;
 using Scripts.Game.Utils;
 using Scripts.System.AccountSystem;
-using Scripts.System.GameStateSystem;
+using Scripts.System.StateSystem;
 using Scripts.System.ScriptListener;
 using UI;
 using UI.UITools;

@@ -4,7 +4,7 @@ using Scripts.Game.Data.Config;
 using Scripts.Game.Data.Config.Loading;
 using Scripts.System.AccountSystem;
 
-namespace Scripts.System.GameStateSystem;
+namespace Scripts.System.StateSystem;
 
 /// <summary>
 /// The platform login: a player known from an earlier run passes silently; otherwise the start-up screen

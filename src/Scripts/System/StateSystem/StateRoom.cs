@@ -10,7 +10,7 @@ using Scripts.Game.Data.Config;
 using Scripts.Game.GamePlayLogic;
 using Scripts.System.AccountSystem;
 
-namespace Scripts.System.GameStateSystem;
+namespace Scripts.System.StateSystem;
 
 /// <summary>
 /// A game in the room: the mode's music, the room's assets and pooled objects, the autosave, the game

@@ -8,17 +8,17 @@ using Core.FSMLite;
 using Core.Timer;
 using Core.Utils;
 using Engine;
-using PlumeView;
 using Scripts.Game.Audio;
 using Scripts.Game.Data;
 using Scripts.Game.Data.Config;
 using Scripts.Rof;
 using Scripts.System.AccountSystem;
 using Scripts.System.OfflineSystem;
+using Scripts.Views;
 using UI;
 using UI.Tween.FernAnimation.Drive;
 
-namespace Scripts.System.GameStateSystem;
+namespace Scripts.System.StateSystem;
 
 /// <summary>
 /// The asset runtime and the first scene, then every manager in a fixed order; after the trusted time the
@@ -26,7 +26,6 @@ namespace Scripts.System.GameStateSystem;
 /// </summary>
 public sealed class StateInit : StateMachine<GameState>
 {
-    public const string ScreenEffectPanel = "ScreenEffectPanel";
     public const float LoginDelay = 1f;
 
     private SceneLoader? _sceneLoader;
@@ -54,7 +53,8 @@ public sealed class StateInit : StateMachine<GameState>
         GameFlowServices.FontLoad();
         Log.Info("初始化系统模块");
         RofManagerConfig.Instance!.Rouse();
-        UIManager.Instance.ResetConfig(new PV_AddressabelConfig());
+        // The common views' templates and the inline icons go in with the registry, which reads every template registered.
+        CommonViews.Install();
         SaveManager.ConfigureGameGroup();
         GamePoolManager.Instance!.Rouse();
         Account.Instance!.Rouse();
@@ -62,14 +62,14 @@ public sealed class StateInit : StateMachine<GameState>
         AudioManager.Instance.Init(new AudioSourceHandler(AudioManager.AUDIO_Path, new AccountGameRecords()));
         GameFlowServices.GameManagerInit();
         OfflineMgr.Instance!.Rouse();
-        GameFlowServices.InitSystemTime(ThirdPartyMgrInit);
+        // The set-up finishes first even when the time answers at once.
+        GameFlowServices.InitSystemTime(() => MainThread.Post(ThirdPartyMgrInit));
         Log.Info("系统初始化完毕");
     }
 
     private void ThirdPartyMgrInit()
     {
-        var views = UIManager.Instance;
-        if (views.Config?.ContainsKey(ScreenEffectPanel) == true) views.OpenView(ScreenEffectPanel);
+        UIManager.Instance.OpenView(UIPanel.ScreenEffectPanel);
         GameFlowServices.AnalysisInit();
         var controller = new ToponAdController();
         controller.SetListener(GameFlowServices.OnAdMask, GameFlowServices.EventLog);

@@ -3,7 +3,7 @@ using Engine;
 using Engine.Assets;
 using Engine.UI;
 
-namespace Scripts.System.GameStateSystem;
+namespace Scripts.System.StateSystem;
 
 /// <summary>
 /// The start-up screen: the content updater's progress first, then the login button. It lives from the

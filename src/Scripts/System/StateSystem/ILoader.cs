@@ -1,4 +1,4 @@
-namespace Scripts.System.GameStateSystem;
+namespace Scripts.System.StateSystem;
 
 /// <summary>Something loaded in the background and activated on request.</summary>
 public interface ILoader

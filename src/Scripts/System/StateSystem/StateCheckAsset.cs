@@ -4,7 +4,7 @@ using Engine;
 using Scripts.Game.Data.Config;
 using Scripts.Game.Data.Config.Loading;
 
-namespace Scripts.System.GameStateSystem;
+namespace Scripts.System.StateSystem;
 
 /// <summary>
 /// The content check on the start-up screen: the packaged content is installed, and with a content server

@@ -3,7 +3,7 @@ using Scripts.Game.Data.Config;
 using Scripts.Game.Data.Config.Loading;
 using Scripts.System.Camera;
 
-namespace Scripts.System.GameStateSystem;
+namespace Scripts.System.StateSystem;
 
 /// <summary>The start-up screen comes up, and the content check starts at once.</summary>
 public sealed class StateGameBegin : StateMachine<GameState>

@@ -5,7 +5,7 @@ using Scripts.Game.Audio;
 using Scripts.System.AccountSystem;
 using UI;
 
-namespace Scripts.System.GameStateSystem;
+namespace Scripts.System.StateSystem;
 
 /// <summary>
 /// Home: the account's daily refreshes and the lobby music, the main scene, then the home view. Each entry

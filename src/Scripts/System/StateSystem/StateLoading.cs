@@ -2,7 +2,7 @@ using Core.FSMLite;
 using Core.Timer;
 using Engine;
 
-namespace Scripts.System.GameStateSystem;
+namespace Scripts.System.StateSystem;
 
 /// <summary>
 /// The generic loading state: either waits a time and opens a state ([state, seconds]), or drives a loader

@@ -5,7 +5,7 @@ using Scripts.Game.Data.Config;
 using Scripts.Game.Data.Config.Loading;
 using Scripts.System.AccountSystem;
 
-namespace Scripts.System.GameStateSystem;
+namespace Scripts.System.StateSystem;
 
 /// <summary>The real-name check: certified players go home, refused ones can only leave.</summary>
 public sealed class StateCertification : StateMachine<GameState>

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Scripts.System.GameStateSystem;
+namespace Scripts.System.StateSystem;
 
 /// <summary>The one component of the first scene: it starts the application.</summary>
 public sealed class GameSetup : Behaviour

@@ -7,7 +7,7 @@ using PlumeView;
 using Scripts.Game.Scene;
 using UI;
 
-namespace Scripts.System.GameStateSystem;
+namespace Scripts.System.StateSystem;
 
 /// <summary>
 /// The three scenes as builders, and the home view's template. The first scene brings the interface's

@@ -2,7 +2,7 @@ using Common.Asset;
 using Core.Timer;
 using Engine;
 
-namespace Scripts.System.GameStateSystem;
+namespace Scripts.System.StateSystem;
 
 /// <summary>
 /// One switch of scene: starts the load, reports its progress every frame, holds the new scene until

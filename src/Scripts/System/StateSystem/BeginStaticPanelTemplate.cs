@@ -3,7 +3,7 @@ using Common.Asset;
 using Engine;
 using Engine.UI;
 
-namespace Scripts.System.GameStateSystem;
+namespace Scripts.System.StateSystem;
 
 /// <summary>
 /// The start-up screen: the update screen's backdrop and logo, its progress widgets gathered in one group,

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Scripts.Views.Common;
+using Scripts.Views.Look;
+using UI;
+using UI.UITools.ScrollView;
+
+namespace Scripts.Views.Achievement;
+
+/// <summary>The achievement list in a tall dialog frame, and the notice that drops in at the top of the screen.</summary>
+public static class AchievementTemplates
+{
+    public const string ListTitle = "成就";
+    public const string CloseCaption = "关闭";
+    public const string HiddenMark = "隐藏";
+    public const string TrophyMark = "★";
+
+    public static readonly Vector2 ListSize = new(660f, 1160f);
+    public const float CellHeight = 150f;
+    public const float CellInset = 6f;
+    public static readonly Vector2 TipSize = new(600f, 150f);
+    public const float TipTop = 40f;
+
+    public static SceneObject BuildList()
+    {
+        var root = ViewTemplate.Root(UIPanel.AchievementPanel, CanvasGroupBuilder.PopRange, hasFocus: true);
+        var frame = DialogFrame.Build(root, ListSize);
+        frame.Title.Value = ListTitle;
+        root.AddComponent<AchievementPanel>();
+        var module = root.AddComponent<CommonAchievementPanel>();
+        var body = frame.Body;
+        float width = ListSize.X - 88f, height = ListSize.Y - DialogFrame.ButtonRowY - 64f - 66f;
+        module._AText = ScreenKit.Label(body, "Count", "", TypeScale.Body, Palette.Accent, 0, 0, width, 52, bold: true);
+
+        var viewport = UiLook.Place(body, "Viewport", -8, 60, width + 16, height - 60);
+        viewport.AddComponent<NonDrawingGraphic>();
+        viewport.AddComponent<RectMask>();
+        var list = viewport.AddComponent<CommonScrollView>();
+        list.cellPrefab = BuildCell(viewport, width + 16);
+        list.Spacing = 0f;
+        module._scrollView = list;
+        module.CloseBtn = frame.AddButton("Close", CloseCaption, Palette.Cancel, 0f);
+        root.AddComponent<CommonAudioModule>();
+        return root;
+    }
+
+    private static SceneObject BuildCell(SceneObject viewport, float width)
+    {
+        var cell = UiLook.Place(viewport, "AchievementItem", 0, 0, width, CellHeight);
+        var item = cell.AddComponent<AchievementItem>();
+        item.Card = ControlKit.Card(cell, CellInset);
+        item.CardColor = ControlKit.Roles.CardFill;
+        item.CardDoneColor = ControlKit.Roles.CardDoneFill;
+        float inner = width - 2 * CellInset;
+        item.Name = Left(ScreenKit.Label(cell, "Name", "", TypeScale.Body, Palette.Ink, 32, 18, inner - 200, 48, bold: true));
+        item.Info = Left(ScreenKit.Label(cell, "Info", "", TypeScale.Caption, Palette.SoftInk, 32, 66, inner - 60, 72));
+        item.Info.Alignment = TextAnchor.UpperLeft;
+        item.State = ScreenKit.Label(cell, "State", "", TypeScale.Body, Palette.Ink, inner - 170, 18, 150, 48, bold: true);
+        item.State.Alignment = TextAnchor.MiddleRight;
+        item.State.RichText = false;
+
+        var mark = UiLook.Place(cell, "HideText", inner - 260, 22, 84, 40);
+        LookKit.Rounded(mark, ControlKit.Roles.Secret, 20f);
+        var markText = LookKit.Label(LookKit.Fill(mark, "Text"), HiddenMark, TypeScale.Badge, Palette.OnButton, bold: true);
+        markText.ShadowColor = Color.Clear;
+        item.HideText = markText;
+        item.HideMark = mark;
+
+        item.NormalText = ControlKit.Roles.Open;
+        item.Normal = ControlKit.Roles.Done;
+        item.Hide = ControlKit.Roles.Secret;
+        cell.AddComponent<CommonScrollCell>().cellLogic = item;
+        return cell;
+    }
+
+    private static Text Left(Text text)
+    {
+        text.Alignment = TextAnchor.MiddleLeft;
+        text.RichText = true;
+        return text;
+    }
+
+    public static SceneObject BuildTip()
+    {
+        var root = ViewTemplate.Root(UIPanel.AchievementTip, CanvasGroupBuilder.TipRange, hasFocus: false);
+        root.AddComponent<AchievementTip>();
+        var module = root.AddComponent<CommonAchievementTip>();
+        var holder = UiLook.Place(root, "TipSlot", (720f - TipSize.X) / 2f, TipTop, TipSize.X, TipSize.Y);
+        var panel = LookKit.Panel(holder, "Tip", TipSize);
+        foreach (var graphic in panel.GetComponentsInChildren<Graphic>(true)) graphic.RaycastTarget = false;
+
+        var badge = UiLook.Place(panel, "Trophy", 22, 23, 104, 104);
+        LookKit.Rounded(LookKit.Inset(badge, "Shadow", 0, -4, 0, 4), Palette.PanelShadow, 52f);
+        LookKit.Rounded(LookKit.Fill(badge, "Edge"), Palette.GoldDeep, 52f);
+        LookKit.Rounded(LookKit.Inset(badge, "Face", 6, 6, 6, 6), Palette.Gold, 46f);
+        var star = LookKit.Label(LookKit.Fill(badge, "Star"), TrophyMark, TypeScale.Headline, Palette.OnButton, bold: true);
+        star.OutlineColor = Palette.GoldDeep;
+        star.OutlineWidth = 2f;
+
+        module.Tip = Left(ScreenKit.Label(panel, "Kind", "", TypeScale.Caption, Palette.SoftInk, 146, 22, 420, 40, bold: true));
+        module.Name = Left(ScreenKit.Label(panel, "Name", "", TypeScale.Title, Palette.Ink, 146, 64, 420, 64, bold: true));
+        module.Name.RichText = false;
+        module.NormalColor = ControlKit.Roles.Done;
+        module.HideColor = ControlKit.Roles.Secret;
+        module.TipAnimator = ControlKit.ShowHide(panel);
+        return root;
+    }
+}
