@@ -38,7 +38,7 @@ public sealed class NewPlayerWalkTests
     {
         string data = _fixture.ScratchFile("walk-data-" + Guid.NewGuid().ToString("N"));
         PngPicture homeLeft;
-        using (var game = new Walker(LiveGame.Start(_fixture.Display.Name, data, "--print-buttons", "--print-board", "--seed", "7"), this))
+        using (var game = new Walker(LiveGame.StartAsFound(_fixture.Display.Name, data, "--print-buttons", "--print-board", "--seed", "7"), this))
         {
             // Start-up and login.
             game.WaitFor("TapLoginBtn");
@@ -121,13 +121,15 @@ public sealed class NewPlayerWalkTests
             game.Shot("24-feeding-fed");
             game.Leave();
 
-            // The screens around home.
-            foreach (var (button, shot) in new[] { ("StickBtn", "30-album"), ("HangBtn", "40-time-bottle"), ("RankBtn", "50-leaderboard"), ("SettingBtn", "60-settings"), ("AchieveBtn", "70-achievements") })
+            // The album, the time bottle and the leaderboard open once the cat and the games have come far enough;
+            // before that each says so.
+            foreach (var (button, shot) in new[] { ("StickBtn", "30-album"), ("HangBtn", "40-time-bottle"), ("RankBtn", "50-leaderboard") })
             {
                 game.Tap(button);
-                if (!game.TryWaitForAny(TimeSpan.FromSeconds(3)))
+                if (!game.TryWaitForAny(TimeSpan.FromSeconds(2)))
                 {
-                    _log.WriteLine(button + " opens nothing");
+                    game.Shot(shot + "-locked");
+                    _log.WriteLine(button + " shows a notice only");
                     continue;
                 }
                 game.Shot(shot);
@@ -135,16 +137,57 @@ public sealed class NewPlayerWalkTests
                 game.Leave();
             }
 
+            // The achievements.
+            game.Tap("AchieveBtn");
+            game.WaitFor("Close");
+            game.Shot("70-achievements");
+            game.Tap("Close");
+            game.WaitFor("PlayBtn");
+
+            // Settings: the music switched off, the story paged through.
+            game.Tap("SettingBtn");
+            game.WaitFor("MusicSwitch");
+            game.Shot("60-settings");
+            game.Tap("MusicSwitch");
+            game.TryWaitForAny(TimeSpan.FromSeconds(1));
+            game.Shot("61-settings-music-off");
+            game.Tap("Story");
+            game.WaitForSome();
+            // A tap anywhere turns the page; the same tap area stays until the last page is done.
+            for (int page = 1; !game.Buttons.ContainsKey("MusicSwitch"); page++)
+            {
+                Assert.True(page < 12, "the story never ends: " + string.Join(' ', game.Buttons.Keys));
+                game.Shot("62-story-" + page);
+                game.Tap("NextBtn");
+                if (game.TryWaitForAny(TimeSpan.FromSeconds(1.5)) && game.Buttons.Count == 0) game.WaitForSome();
+            }
+            game.Tap("Back");
+            game.WaitFor("PlayBtn");
             homeLeft = game.Shot("99-home-left");
+
+            // Out through the settings' quit.
+            game.Tap("SettingBtn");
+            game.WaitFor("Quit");
+            game.Tap("Quit");
+            if (!game.Game.WaitForExit(TimeSpan.FromSeconds(3)))
+            {
+                game.WaitForAny();
+                game.Shot("98-quit-asked");
+                _log.WriteLine("quit: " + string.Join(' ', game.Buttons.Keys));
+                game.Tap(game.Buttons.Keys.First(k => k is "Confirm" or "Ok" or "Sure" or "Quit"));
+            }
+            Assert.True(game.Game.WaitForExit(TimeSpan.FromSeconds(20)), "the game did not end after its quit");
         }
 
         // Started again: home shows the same gold, level and experience.
-        using (var again = new Walker(LiveGame.Start(_fixture.Display.Name, data, "--print-buttons", "--print-board", "--seed", "7"), this))
+        using (var again = new Walker(LiveGame.StartAsFound(_fixture.Display.Name, data, "--print-buttons", "--print-board", "--seed", "7"), this))
         {
             // The login is remembered; a login button, if shown, is tapped.
-            if (again.WaitFor("TapLoginBtn", "PlayBtn") == "TapLoginBtn") again.Tap("TapLoginBtn");
-            while (again.WaitFor("PlayBtn", "Confirm", "Close") != "PlayBtn")
+            string first = again.WaitFor("TapLoginBtn", "PlayBtn", "Confirm", "Close");
+            if (first == "TapLoginBtn") again.Tap("TapLoginBtn");
+            while ((first == "PlayBtn" ? first : again.WaitFor("PlayBtn", "Confirm", "Close")) != "PlayBtn")
             {
+                first = "";
                 again.Shot("A0-welcome-back");
                 again.Tap(again.Buttons.ContainsKey("Confirm") ? "Confirm" : "Close");
             }
@@ -184,6 +227,13 @@ public sealed class NewPlayerWalkTests
                 foreach (var button in any)
                     if (Buttons.ContainsKey(button)) return button;
             }
+        }
+
+        /// <summary>Waits for a button report with any button at all (past the empty ones of a change of screen).</summary>
+        public void WaitForSome()
+        {
+            do WaitForAny();
+            while (Buttons.Count == 0);
         }
 
         /// <summary>Whether a new button report came within the time.</summary>
@@ -257,7 +307,7 @@ public sealed class NewPlayerWalkTests
         /// <summary>Back to home through the screen's way out.</summary>
         public void Leave()
         {
-            foreach (var name in new[] { "ToHome", "_toHomeBtn", "ExitBtn", "BackBtn", "CloseBtn", "Close", "Back", "Confirm" })
+            foreach (var name in new[] { "ToHome", "_toHomeBtn", "ExitBtn", "Back", "BackBtn", "CloseBtn", "Close", "Confirm" })
                 if (Buttons.ContainsKey(name))
                 {
                     Tap(name);
