@@ -196,8 +196,21 @@ public sealed class NewPlayerWalkTests
             // may have grown back meanwhile.
             Assert.True(PngPicture.CountDifferentPixels(homeLeft, home, 15, 22, 225, 60) < 50, "the gold differs after the restart");
             Assert.True(PngPicture.CountDifferentPixels(homeLeft, home, 15, 100, 510, 148) < 100, "the cat's card differs after the restart");
+
+            // ... and the music still off.
+            again.Tap("SettingBtn");
+            again.WaitFor("MusicSwitch");
+            var settings = again.Shot("A2-settings-again");
+            var (music, sound) = (again.Buttons["MusicSwitch"][0], again.Buttons["SoundSwitch"][0]);
+            // A switch that is on is green on the side away from its knob.
+            Assert.False(IsGreen(settings[(int)((music.X - 40) * WindowScale), (int)(music.Y * WindowScale)]), "the music is on again after the restart");
+            Assert.True(IsGreen(settings[(int)((sound.X - 40) * WindowScale), (int)(sound.Y * WindowScale)]), "the sound switch is not on");
+            again.Tap("Back");
+            again.WaitFor("PlayBtn");
         }
     }
+
+    private static bool IsGreen((byte R, byte G, byte B, byte A) c) => c.G > c.R + 40 && c.G > c.B + 40;
 
     /// <summary>One run of the game, driven by the names of its buttons.</summary>
     private sealed class Walker : IDisposable
