@@ -16,13 +16,13 @@ public sealed class SettingsWindowTests
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(40);
 
     // Design points (origin top left) of home, its dialogs and the settings.
-    private static readonly (int X, int Y) LoginButton = (360, 980), RenameConfirm = (360, 784), EvolveClose = (360, 924);
+    private static readonly (int X, int Y) LoginButton = (360, 980), RenameConfirm = (360, 784), EvolveClose = (360, 924), TipConfirm = (360, 844);
     private static readonly (int X, int Y) HomeSettings = (649, 1192), HomeAchievements = (307, 1192);
     private static readonly (int X, int Y) MusicSwitch = (246, 334), MusicSwitchFace = (200, 350), SoundSwitchFace = (200, 440);
     private static readonly (int X, int Y) About = (216, 696), Story = (504, 696), Quit = (360, 816), SettingsBack = (360, 976);
     private static readonly (int X, int Y) NoticeBadge = (134, 150), ScreenEdge = (20, 700), FirstListCard = (80, 320), ListClose = (360, 1146);
 
-    private static readonly (byte R, byte G, byte B) SwitchOn = (115, 209, 107), Gold = (255, 204, 61), DoneCard = (240, 252, 235);
+    private static readonly (byte R, byte G, byte B) SwitchOn = (102, 199, 107), Gold = (255, 204, 61), DoneCard = (240, 252, 235);
 
     private readonly DisplayFixture _fixture;
 
@@ -38,6 +38,7 @@ public sealed class SettingsWindowTests
 
             Click(game, window, HomeSettings);
             WaitFor(game, window, "the settings", p => Near(p, MusicSwitchFace, SwitchOn));
+            Thread.Sleep(600); // the bars move to their levels
             Shot(game, window, "settings.png");
             Click(game, window, MusicSwitch);
             WaitFor(game, window, "the music switched off", p => !Near(p, MusicSwitchFace, SwitchOn));
@@ -91,21 +92,35 @@ public sealed class SettingsWindowTests
     {
         game.WaitForLine("first frame", Limit);
         var window = game.Window();
-        if (firstRun)
+        // A login the machine remembers goes straight to home; otherwise the login button is tapped.
+        var clock = Stopwatch.StartNew();
+        bool tapped = false;
+        while (!game.Lines.Any(l => l.StartsWith("home after", StringComparison.Ordinal)))
         {
-            game.WaitForLine("[Log] 当前未登录", Limit);
-            Thread.Sleep(800);
-            Click(game, window, LoginButton);
+            Assert.False(game.HasExited, "the game ended before home:\n" + string.Join("\n", game.Lines));
+            Assert.True(clock.Elapsed < Limit, "never reached home:\n" + string.Join("\n", game.Lines));
+            if (!tapped && game.Lines.Any(l => l.StartsWith("[Log] 当前未登录", StringComparison.Ordinal)))
+            {
+                Thread.Sleep(800);
+                Click(game, window, LoginButton);
+                tapped = true;
+            }
+            Thread.Sleep(100);
         }
-        game.WaitForLine("home after", Limit);
         if (!firstRun) return window;
         // A new cat is named, then shows its first stage.
-        WaitFor(game, window, "the naming dialog", p => Near(p, (RenameConfirm.X, RenameConfirm.Y + 16), (255, 125, 143), 40));
+        WaitFor(game, window, "the naming dialog", p => Near(p, (RenameConfirm.X, RenameConfirm.Y + 16), (244, 123, 150), 30));
         Click(game, window, RenameConfirm);
-        WaitFor(game, window, "the first stage", p => Near(p, (EvolveClose.X, EvolveClose.Y + 16), (179, 163, 237), 40));
+        WaitFor(game, window, "the first stage", p => Near(p, (EvolveClose.X, EvolveClose.Y + 16), (106, 171, 242), 30));
         Thread.Sleep(2000);
         Click(game, window, EvolveClose);
-        WaitFor(game, window, "home without dialogs", p => !Near(p, (EvolveClose.X, EvolveClose.Y + 16), (179, 163, 237), 40));
+        WaitFor(game, window, "the first stage closed", p => !Near(p, (EvolveClose.X, EvolveClose.Y + 16), (106, 171, 242), 30));
+        // Home's first tutorial tip, when it shows, is confirmed too.
+        if (Seen(game, window, p => Near(p, TipConfirm, (248, 140, 163), 30), TimeSpan.FromSeconds(6)))
+        {
+            Click(game, window, TipConfirm);
+            WaitFor(game, window, "home without dialogs", p => !Near(p, TipConfirm, (248, 140, 163), 30));
+        }
         Thread.Sleep(500);
         return window;
     }
@@ -121,6 +136,19 @@ public sealed class SettingsWindowTests
     {
         var (r, g, b, _) = p[(int)(at.X * WindowScale), (int)(at.Y * WindowScale)];
         return r + g + b > 3 * 215;
+    }
+
+    private bool Seen(LiveGame game, string window, Func<PngPicture, bool> seen, TimeSpan limit)
+    {
+        var clock = Stopwatch.StartNew();
+        var path = _fixture.ScratchFile("poll-" + Guid.NewGuid().ToString("N") + ".png");
+        while (clock.Elapsed < limit)
+        {
+            game.Screenshot(window, path);
+            if (seen(PngPicture.Load(path))) return true;
+            Thread.Sleep(150);
+        }
+        return false;
     }
 
     private void WaitFor(LiveGame game, string window, string what, Func<PngPicture, bool> seen)

@@ -51,9 +51,11 @@ public sealed class StartUpWindowTests
             Assert.True(PngPicture.CountDifferentPixels(startUp, home, 0, 0, startUp.Width, startUp.Height) > startUp.Width * startUp.Height / 20,
                 "home looks like the start-up screen");
 
-            Click(window, 360, 805); // the naming dialog's confirm
-            await Task.Delay(1500);
-            Click(window, 360, 925); // the evolution show's close
+            Click(window, 360, 786); // the naming dialog's confirm
+            await Task.Delay(3000); // the evolution show reveals the cat
+            Click(window, 360, 926); // the evolution show's close
+            await Task.Delay(1200);
+            Click(window, 360, 846); // the first tutorial's confirm
             await Task.Delay(1200);
             home = Shot(window, "home.png");
             Click(window, 195, 1062); // Play
@@ -66,8 +68,9 @@ public sealed class StartUpWindowTests
             await WaitFor("state GameHome", 2);
             await Task.Delay(2500);
             var homeAgain = Shot(window, "home-again.png");
-            Assert.True(PngPicture.CountDifferentPixels(home, homeAgain, 0, 0, home.Width, home.Height) < home.Width * home.Height / 50,
-                "home after the game does not look like home");
+            // The room is gone; over home, the Work tutorial may already be asking about the cat's empty feed.
+            Assert.True(PngPicture.CountDifferentPixels(room, homeAgain, 0, 0, room.Width, room.Height) > room.Width * room.Height / 10,
+                "home after the game still looks like the room");
         }
         finally
         {
