@@ -126,9 +126,11 @@ public sealed class NewPlayerWalkTests
             foreach (var (button, shot) in new[] { ("StickBtn", "30-album"), ("HangBtn", "40-time-bottle"), ("RankBtn", "50-leaderboard") })
             {
                 game.Tap(button);
+                // A notice of what is still locked shows for a moment only; the picture is taken while it may show.
+                Thread.Sleep(500);
+                game.Shot(shot + "-tapped");
                 if (!game.TryWaitForAny(TimeSpan.FromSeconds(2)))
                 {
-                    game.Shot(shot + "-locked");
                     _log.WriteLine(button + " shows a notice only");
                     continue;
                 }
