@@ -62,13 +62,21 @@ public sealed class CameraEffectBench : IBench
                 string target = s == states.Length - 1 ? FormattableString.Invariant($"  target <= 2 ms  {(cost <= 2 ? "OK" : "MISSED")}") : "";
                 report.Line(FormattableString.Invariant($"{"  added by " + states[s].Label,-60} median {cost,8:0.###} ms{target}"));
             }
-            report.Line(FormattableString.Invariant($"  ({rounds} rounds of {batch} frames each; load average {File.ReadAllText("/proc/loadavg").Split(' ')[0]})"));
+            report.Line(FormattableString.Invariant($"  ({rounds} rounds of {batch} frames each; load average {LoadAverage()})"));
         }
         finally
         {
             EngineHost.Shutdown();
             try { Directory.Delete(folder, true); } catch (IOException) { }
         }
+    }
+
+    // The software rasteriser under Xvfb shares the processors: the machine's load explains the figures.
+    private static string LoadAverage()
+    {
+        try { return File.ReadAllText("/proc/loadavg").Split(' ')[0]; }
+        catch (IOException) { return "unknown"; }
+        catch (UnauthorizedAccessException) { return "unknown"; }
     }
 
     private static double Median(List<double> values)

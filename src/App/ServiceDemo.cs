@@ -16,8 +16,8 @@ public static class ServiceDemo
 {
     public static readonly string[] Names = { "tip", "curtain", "toast", "guide" };
 
-    /// <summary>The frame the curtain demo starts dropping on.</summary>
-    public const int CurtainFrame = 60;
+    /// <summary>The frame the animated demos (curtain, toasts) start on, once the room runs at its pace.</summary>
+    public const int DemoFrame = 60;
 
     public const string GuideTable = "DemoBoardGuide";
     public const string GuideTip = "点击两个以上相连的同色方块，就能把它们消除哦！";
@@ -31,12 +31,15 @@ public static class ServiceDemo
                 GameManager.Instance!.OpenAppShop();
                 return true;
             case "curtain":
-                // Once the room runs at its pace, so a screenshot can catch the curtain on its way down.
-                GameUpdateMgr.Instance.CreateFrameTimer(CurtainFrame, () => ui.OpenLoading(() => { output.WriteLine("curtain closed"); output.Flush(); }, 1));
+                // A screenshot a few frames later catches the curtain on its way down.
+                GameUpdateMgr.Instance.CreateFrameTimer(DemoFrame, () => ui.OpenLoading(() => { output.WriteLine("curtain closed"); output.Flush(); }, 1));
                 return true;
             case "toast":
-                ui.OpenPropTip(string.Format(SystemScript.GoldToast, 300));
-                ui.OpenProp2Tip(string.Format(SystemScript.RaffleToast, 10));
+                GameUpdateMgr.Instance.CreateFrameTimer(DemoFrame, () =>
+                {
+                    ui.OpenPropTip(string.Format(SystemScript.GoldToast, 300));
+                    ui.OpenProp2Tip(string.Format(SystemScript.RaffleToast, 10));
+                });
                 return true;
             case "guide":
                 StartGuide();

@@ -55,8 +55,9 @@ public sealed class CommonViewWindowTests
     [Fact]
     public async Task Both_toast_lanes_show_their_reward_texts_at_once()
     {
-        var plain = await Shot("plain-t", "--demo", "board", "--frames", "30");
-        var toasts = await Shot("toasts", "--demo", "toast", "--frames", "30");
+        // The toasts start on frame 60 and rise in within a fifth of a second; frame 80 is within their hold.
+        var plain = await Shot("plain-t", "--demo", "board", "--frames", "80");
+        var toasts = await Shot("toasts", "--demo", "toast", "--frames", "80");
         Assert.True(IsCream(toasts[150, 440]) && IsCream(toasts[150, 320]), "both pills " + toasts[150, 440] + " " + toasts[150, 320]);
         Assert.True(PngPicture.CountDifferentPixels(plain, toasts, 100, 290, 520, 180) > 20_000);
     }

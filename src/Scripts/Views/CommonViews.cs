@@ -19,11 +19,6 @@ namespace Scripts.Views;
 /// </summary>
 public static class CommonViews
 {
-    public const string IconFolder = "Texture/Icon/";
-
-    /// <summary>The icons texts name in &lt;sprite name=...&gt;.</summary>
-    public static readonly string[] InlineIcons = { "gold", "raffle", "xin" };
-
     public static void RegisterTemplates()
     {
         Register(UIPanel.CommonTipPanel, CommonTipPanelTemplate.Build);
@@ -54,12 +49,5 @@ public static class CommonViews
         return ui;
     }
 
-    public static void RegisterInlineIcons()
-    {
-        foreach (var name in InlineIcons)
-        {
-            var sprite = ViewTemplate.LoadSprite(IconFolder + name + ".png");
-            if (sprite != null) InlineSprites.Register(name, sprite);
-        }
-    }
+    public static void RegisterInlineIcons() => Look.UiLook.RegisterTextIcons();
 }

@@ -217,3 +217,41 @@ public sealed class GuideTests : IDisposable
         Assert.Contains("Tip", Completed);
     }
 }
+
+public sealed class GuideOverlayTests : IDisposable
+{
+    private readonly ServicesFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    [Fact]
+    public void A_masking_step_lifts_its_widget_above_the_mask_in_place_and_puts_it_back_where_it_was()
+    {
+        var screen = SceneObject.CreateUI("Screen");
+        screen.AddComponent<Canvas>();
+        SceneObject.CreateUI("Before", screen);
+        var widget = SceneObject.CreateUI("PlayButton", screen);
+        SceneObject.CreateUI("After", screen);
+        var rect = widget.RectTransform!;
+        rect.SizeDelta = new global::System.Numerics.Vector2(200, 80);
+        rect.AnchoredPosition = new global::System.Numerics.Vector2(120, -300);
+        var node = widget.AddComponent<GuideNode>();
+        node.IsMask = true;
+        node.Tip = "点这里开始";
+        var centre = rect.WorldRect.Center;
+
+        GuideMgr.Instance!.PlayGuide(node, "Mask", null);
+        var overlay = _f.UI.GetView<PlumeView.PV_ModuleConnector>(UIPanel.GuidePanel)!.SceneObject;
+        Assert.True(overlay.Find("Mask")!.ActiveSelf);
+        Assert.Same(overlay, widget.Parent);
+        Assert.True(widget.GetSiblingIndex() > overlay.Find("Mask")!.GetSiblingIndex());
+        Assert.Equal(centre, rect.WorldRect.Center);
+        Assert.True(overlay.Find("TipWindow")!.ActiveSelf);
+
+        node.NextNode();
+        Assert.Same(screen, widget.Parent);
+        Assert.Equal(1, widget.GetSiblingIndex());
+        Assert.Equal(centre, rect.WorldRect.Center);
+        Assert.Contains("Mask", _f.Account.System.CompleteGuideTable);
+    }
+}

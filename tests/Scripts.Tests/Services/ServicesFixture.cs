@@ -50,6 +50,8 @@ internal sealed class ServicesFixture : IDisposable
     private static void Install()
     {
         _ = Common.Asset.Assets.AssetLocation;
+        // The views' sounds go through the game's clip source, over the account's volumes.
+        Common.Audio.AudioManager.Instance.Init(new Scripts.Game.Audio.AudioSourceHandler(Common.Audio.AudioManager.AUDIO_Path, new Scripts.Game.Data.AccountGameRecords()));
         CommonViews.Install();
     }
 

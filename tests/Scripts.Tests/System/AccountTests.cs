@@ -46,9 +46,13 @@ public class AccountTests : IDisposable
             Assert.True(File.Exists(_fx.BackupOf(group)), group + " backup");
         }
 
+        // The second start finds both backups sound: nothing is kept aside, nothing is warned about.
         string id = account.LocalUserID;
+        using var log = new LogCapture();
         _fx.NewRun();
         Assert.Equal(id, _fx.Account.LocalUserID);
+        Assert.DoesNotContain(log.All, m => m.Contains(SaveBackupTable.BrokenSuffix));
+        Assert.Empty(Directory.GetFiles(_fx.DataFolder, "*" + SaveBackupTable.BrokenSuffix, SearchOption.AllDirectories));
     }
 
     [Fact]

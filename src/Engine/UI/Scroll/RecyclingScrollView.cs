@@ -11,7 +11,7 @@ namespace Engine.UI.Scroll;
 /// </summary>
 public abstract class RecyclingScrollView : Behaviour
 {
-    private List<SceneObject> _free = new();
+    private readonly List<SceneObject> _free = new();
     private Dictionary<int, SceneObject> _shown = new();
     private List<int> _leaving = new();
     private Scroller? _scroller;
@@ -30,21 +30,6 @@ public abstract class RecyclingScrollView : Behaviour
     public float PaddingHead { get => _paddingHead; set { _paddingHead = value; Relayout(); } }
     public float PaddingTail { get => _paddingTail; set { _paddingTail = value; Relayout(); } }
     public float Spacing { get => _spacing; set { _spacing = value; Relayout(); } }
-
-    /// <summary>
-    /// A copy (a list inside a view template, a cell's nested list) starts with no lines of its own and wires its
-    /// own scroller, instead of sharing the original's line tables.
-    /// </summary>
-    protected internal override void OnCloned()
-    {
-        base.OnCloned();
-        _free = new List<SceneObject>();
-        _shown = new Dictionary<int, SceneObject>();
-        _leaving = new List<int>();
-        _scroller = null;
-        _created = 0;
-        _layoutDirty = true;
-    }
 
     public Scroller Scroller
     {

@@ -121,15 +121,28 @@ public sealed class Account : MgrBase<Account>
         if (!store.HasConfig(SaveData.Game)) SaveManager.ConfigureGameGroup();
         string table = SaveToken;
 
-        AccountGameData = SaveBackupTable.LoadOrCreate(store, SaveData.Game, table, static () => new AccountGameData(),
+        // A fresh record is filled before it is first saved (as its backup), so the next load finds that backup sound.
+        AccountGameData = SaveBackupTable.LoadOrCreate(store, SaveData.Game, table, static () => Filled(new AccountGameData()),
             mainFailureLog: MainGameFailureLog);
-        AccountSystemData = SaveBackupTable.LoadOrCreate(store, SaveData.System, table, static () => new AccountSystemData(),
-            isUsable: static r => !r.IsNull());
+        AccountSystemData = SaveBackupTable.LoadOrCreate(store, SaveData.System, table,
+            static () => Filled(new AccountSystemData()), isUsable: static r => !r.IsNull());
 
         AccountGameData.NullCheck();
         AccountSystemData.NullCheck();
         Save(SaveData.Game);
         Save(SaveData.System);
         OfflineMgr.Record = AccountGameData;
+    }
+
+    private static AccountGameData Filled(AccountGameData record)
+    {
+        record.NullCheck();
+        return record;
+    }
+
+    private static AccountSystemData Filled(AccountSystemData record)
+    {
+        record.NullCheck();
+        return record;
     }
 }

@@ -23,20 +23,20 @@ public static class CommonTipPanelTemplate
         var module = root.AddComponent<CommonTipPanel>();
         module._title = frame.Title;
 
-        var picture = LookKit.Child(frame.Body, "Picture", new Vector2(160f, 160f), new Vector2(0f, 60f));
+        var picture = UiLook.Child(frame.Body, "Picture", new Vector2(160f, 160f), new Vector2(0f, 60f));
         module._img = picture.AddComponent<Image>();
         module._img.RaycastTarget = false;
         module._img.PreserveAspect = true;
         picture.SetActive(false);
 
-        var content = LookKit.Label(LookKit.Fill(frame.Body, "Text"), "", TypeScale.Body, Palette.SoftInk);
+        var content = UiLook.Label(UiLook.Fill(frame.Body, "Text"), "", UiLook.TextSize.Body, UiLook.Palette.Body);
         content.HorizontalOverflow = HorizontalWrapMode.Wrap;
         content.LineSpacing = 1.15f;
         content.RichText = true;
         module._content = content;
 
-        module._cancelBtn = frame.AddButton("Cancel", CancelCaption, Palette.Cancel, -ButtonSpread);
-        module._confirmBtn = frame.AddButton("Confirm", ConfirmCaption, Palette.Confirm, ButtonSpread);
+        module._cancelBtn = frame.AddButton("Cancel", CancelCaption, UiLook.CancelButton, -ButtonSpread);
+        module._confirmBtn = frame.AddButton("Confirm", ConfirmCaption, UiLook.ConfirmButton, ButtonSpread);
         root.AddComponent<CommonAudioModule>();
         // The game behind a dialog goes soft and grey, so the dialog reads first.
         root.AddComponent<CommonBlurEffectTable>().BlurEffectType = BlurEffectType.Blur | BlurEffectType.Gray;

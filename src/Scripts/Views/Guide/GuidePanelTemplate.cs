@@ -20,17 +20,17 @@ public static class GuidePanelTemplate
         root.AddComponent<GuidePanel>();
         var module = root.AddComponent<CommonGuidePanel>();
 
-        var mask = LookKit.Fill(root, "Mask");
-        LookKit.Rounded(mask, Palette.GuideScrim, 0f, raycast: true);
+        var mask = UiLook.Fill(root, "Mask");
+        UiLook.Rounded(mask, UiLook.Palette.GuideScrim, 0f, raycast: true);
         mask.SetActive(false);
         module._mask = mask;
 
-        var target = LookKit.Child(root, "Target", new Vector2(200f, 200f));
+        var target = UiLook.Child(root, "Target", new Vector2(200f, 200f));
         Frame(target);
         module._target = target.RectTransform;
 
-        var tip = LookKit.Panel(root, "TipWindow", TipSize);
-        var text = LookKit.Label(LookKit.Inset(tip, "Text", 30, 20, 30, 20), "", TypeScale.Caption + 2f, Palette.Ink, bold: true);
+        var tip = UiLook.Panel(root, "TipWindow", TipSize);
+        var text = UiLook.Label(UiLook.Inset(tip, "Text", 30, 20, 30, 20), "", UiLook.TextSize.Body, UiLook.Palette.Title, bold: true);
         text.HorizontalOverflow = HorizontalWrapMode.Wrap;
         text.RichText = true;
         module._tipWindow = tip.RectTransform;
@@ -45,10 +45,10 @@ public static class GuidePanelTemplate
         var glow = new Color(1f, 0.97f, 0.8f, 0.6f);
         Bar(target, "GlowTop", new Vector2(0f, 1f), new Vector2(1f, 1f), FrameWidth * 2.2f, glow, outward: true);
         Bar(target, "GlowBottom", new Vector2(0f, 0f), new Vector2(1f, 0f), FrameWidth * 2.2f, glow, outward: true);
-        Bar(target, "Top", new Vector2(0f, 1f), new Vector2(1f, 1f), FrameWidth, Palette.Highlight, outward: false);
-        Bar(target, "Bottom", new Vector2(0f, 0f), new Vector2(1f, 0f), FrameWidth, Palette.Highlight, outward: false);
-        Bar(target, "Left", new Vector2(0f, 0f), new Vector2(0f, 1f), FrameWidth, Palette.Highlight, outward: false);
-        Bar(target, "Right", new Vector2(1f, 0f), new Vector2(1f, 1f), FrameWidth, Palette.Highlight, outward: false);
+        Bar(target, "Top", new Vector2(0f, 1f), new Vector2(1f, 1f), FrameWidth, UiLook.Palette.Highlight, outward: false);
+        Bar(target, "Bottom", new Vector2(0f, 0f), new Vector2(1f, 0f), FrameWidth, UiLook.Palette.Highlight, outward: false);
+        Bar(target, "Left", new Vector2(0f, 0f), new Vector2(0f, 1f), FrameWidth, UiLook.Palette.Highlight, outward: false);
+        Bar(target, "Right", new Vector2(1f, 0f), new Vector2(1f, 1f), FrameWidth, UiLook.Palette.Highlight, outward: false);
     }
 
     private static void Bar(SceneObject target, string name, Vector2 anchorMin, Vector2 anchorMax, float width, Color color, bool outward)
@@ -61,6 +61,6 @@ public static class GuidePanelTemplate
         rect.SizeDelta = horizontal ? new Vector2(width, width) : new Vector2(width, width);
         var sign = new Vector2(anchorMin.X + anchorMax.X - 1f, anchorMin.Y + anchorMax.Y - 1f);
         rect.AnchoredPosition = outward ? sign * (width / 2f) : -sign * 0f;
-        LookKit.Rounded(bar, color, width / 2f);
+        UiLook.Rounded(bar, color, width / 2f);
     }
 }

@@ -33,7 +33,7 @@ public sealed class CurtainImage : Image
         if (shown <= 0f || shown >= 1f) return;
         // The moving lower edge: a soft shadow on the game below and a rosy hem, so the drop reads as a curtain.
         float edge = rect.yMax - rect.height * shown;
-        painter.FillRect(new Rect(rect.x, edge - HemShadow, rect.width, HemShadow), Look.Palette.PanelShadow * multiplier);
-        painter.FillRect(new Rect(rect.x, edge, rect.width, HemHeight), Look.Palette.PanelEdge * multiplier);
+        painter.FillRect(new Rect(rect.x, edge - HemShadow, rect.width, HemShadow), Look.UiLook.Palette.PanelShadow * multiplier);
+        painter.FillRect(new Rect(rect.x, edge, rect.width, HemHeight), Look.UiLook.Palette.PanelEdge * multiplier);
     }
 }

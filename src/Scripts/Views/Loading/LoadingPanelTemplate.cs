@@ -22,18 +22,18 @@ public static class LoadingPanelTemplate
     {
         var root = ViewTemplate.Root(UIPanel.LoadingPanel, Layer, hasFocus: false);
         // Takes every press from the moment the curtain opens, before it covers anything.
-        LookKit.Fill(root, "Blocker").AddComponent<NonDrawingGraphic>();
+        UiLook.Fill(root, "Blocker").AddComponent<NonDrawingGraphic>();
         var backdrop = ViewTemplate.LoadSprite("Texture/Background/ScreenBackground.png");
         var module = root.AddComponent<LoadingPanel>();
         module._image = Curtain(root, "PlayCurtain", backdrop, PlayTint);
         module._image2 = Curtain(root, "WorkCurtain", backdrop, WorkTint);
 
-        var tip = LookKit.Child(root, "Tip", new Vector2(420f, 460f), new Vector2(0f, -40f));
-        var cat = LookKit.Child(tip, "Cat", new Vector2(300f, 300f), new Vector2(0f, 60f)).AddComponent<Image>();
+        var tip = UiLook.Child(root, "Tip", new Vector2(420f, 460f), new Vector2(0f, -40f));
+        var cat = UiLook.Child(tip, "Cat", new Vector2(300f, 300f), new Vector2(0f, 60f)).AddComponent<Image>();
         cat.Sprite = ViewTemplate.LoadSprite("Texture/Cat/Cat_2.png");
         cat.PreserveAspect = true;
         cat.RaycastTarget = false;
-        LookKit.Label(LookKit.Child(tip, "Text", new Vector2(420f, 70f), new Vector2(0f, -150f)), LoadingText, TypeScale.Title, Palette.Ink, bold: true);
+        UiLook.Label(UiLook.Child(tip, "Text", new Vector2(420f, 70f), new Vector2(0f, -150f)), LoadingText, UiLook.TextSize.Heading, UiLook.Palette.Title, bold: true);
         module._tipObject = tip;
         tip.SetActive(false);
         return root;
@@ -41,9 +41,9 @@ public static class LoadingPanelTemplate
 
     private static CurtainImage Curtain(SceneObject root, string name, Engine.Rendering.Sprite? sprite, Color tint)
     {
-        var image = LookKit.Fill(root, name).AddComponent<CurtainImage>();
+        var image = UiLook.Fill(root, name).AddComponent<CurtainImage>();
         image.Sprite = sprite;
-        image.Color = sprite == null ? Palette.PanelFill : tint;
+        image.Color = sprite == null ? UiLook.Palette.PanelFill : tint;
         image.RaycastTarget = false;
         return image;
     }

@@ -235,7 +235,7 @@ public static class CatWorldLook
         var title = UiLook.Label(content, "_title", "", UiLook.TextSize.Small * scale, Soft, 0, h * 0.83f, w * 0.62f, h * 0.08f, TextAnchor.MiddleCenter);
         title.RectTransform!.AnchoredPosition = new Vector2(w * 0.08f, -h * 0.83f);
         var amount = UiLook.Label(content, "_amount", "", UiLook.TextSize.Small * scale, Accent, w * 0.6f, h * 0.83f, w * 0.32f, h * 0.08f, TextAnchor.MiddleCenter, bold: true);
-        var badge = LookKit.Badge(content, "_newTable", "新", new Vector2(w * 0.36f, h * 0.42f));
+        var badge = UiLook.Badge(content, "_newTable", "新", new Vector2(-w * 0.36f, h * 0.42f));
         badge.FontSize = UiLook.TextSize.Small * scale;
         var draw = root.AddComponent<CardDraw>();
         draw._icon = icon;

@@ -29,22 +29,22 @@ public sealed class DialogFrame
 
     public static DialogFrame Build(SceneObject root, Vector2 size)
     {
-        var scrim = LookKit.Fill(root, "Scrim");
-        LookKit.Rounded(scrim, Palette.Scrim, 0f, raycast: true);
-        var panel = LookKit.Panel(root, "Panel", size);
-        var ribbon = LookKit.Child(panel, "TitleRibbon", new Vector2(size.X * 0.62f, 84f), new Vector2(0f, size.Y / 2f - 8f));
-        LookKit.Rounded(LookKit.Inset(ribbon, "Shadow", 0, -6, 0, 6), Palette.PanelShadow, 42f);
-        LookKit.Rounded(LookKit.Fill(ribbon, "Edge"), Palette.Confirm.Edge, 42f);
-        LookKit.Rounded(LookKit.Inset(ribbon, "Face", 0, 6, 0, 0), Palette.Confirm.Face, 42f);
-        LookKit.Rounded(LookKit.Inset(ribbon, "Gloss", 18, 46, 18, 8), Palette.Gloss, 20f);
-        var title = LookKit.Label(LookKit.Inset(ribbon, "Title", 10, 6, 10, 0), "", TypeScale.Title, Color.White, bold: true);
-        title.OutlineColor = Palette.Confirm.Edge;
+        var scrim = UiLook.Fill(root, "Scrim");
+        UiLook.Rounded(scrim, UiLook.Palette.Scrim, 0f, raycast: true);
+        var panel = UiLook.Panel(root, "Panel", size);
+        var ribbon = UiLook.Child(panel, "TitleRibbon", new Vector2(size.X * 0.62f, 84f), new Vector2(0f, size.Y / 2f - 8f));
+        var face = ribbon.AddComponent<Image>();
+        face.Sprite = UiLook.ButtonSprite(UiLook.ConfirmButton);
+        face.Type = ImageType.Sliced;
+        face.RaycastTarget = false;
+        var title = UiLook.Label(UiLook.Inset(ribbon, "Title", 10, 10, 10, 0), "", UiLook.TextSize.Heading, Color.White, bold: true);
+        title.OutlineColor = UiLook.Palette.PinkEdge;
         title.ShadowColor = Color.Clear;
-        var body = LookKit.Inset(panel, "Content", 44, ButtonRowY + 64, 44, 66);
+        var body = UiLook.Inset(panel, "Content", 44, ButtonRowY + 64, 44, 66);
         return new DialogFrame(scrim, panel, title, body, size);
     }
 
     /// <summary>A button on the bottom row at a horizontal offset from the panel's centre.</summary>
-    public Button AddButton(string name, string caption, Palette.ButtonColors colors, float x) =>
-        LookKit.Button(Panel, name, caption, colors, LookKit.ButtonSize, new Vector2(x, -Size.Y / 2f + ButtonRowY + 4f));
+    public Button AddButton(string name, string caption, string colour, float x) =>
+        UiLook.PillButton(Panel, name, caption, colour, UiLook.ButtonSize, new Vector2(x, -Size.Y / 2f + ButtonRowY + 4f));
 }

@@ -12,9 +12,9 @@ namespace Scripts.Views.Look;
 /// pieces screens are made of (panels, pill buttons, labels, bars, icons). Pastel, rounded and glossy,
 /// after the board screen.
 /// </summary>
-public static class UiLook
+public static partial class UiLook
 {
-    public static class Palette
+    public static partial class Palette
     {
         public static readonly Color Title = new(0.55f, 0.27f, 0.33f);
         public static readonly Color Body = new(0.42f, 0.30f, 0.33f);
@@ -29,7 +29,7 @@ public static class UiLook
         public static readonly Color Selected = new(1f, 0.93f, 0.80f);
     }
 
-    public static class TextSize
+    public static partial class TextSize
     {
         public const float Title = 56f;
         public const float Heading = 36f;
@@ -110,7 +110,7 @@ public static class UiLook
         image.Sprite = ButtonSprite(colour);
         image.Type = ImageType.Sliced;
         var button = obj.AddComponent<Button>();
-        var label = Label(obj, "Caption", caption, TextSize.Body, Palette.OnButton, 0, 0, width, height - 8, TextAnchor.MiddleCenter, bold: true);
+        var label = Label(obj, "Caption", caption, TextSize.Body, UiLook.Palette.OnButton, 0, 0, width, height - 8, TextAnchor.MiddleCenter, bold: true);
         label.ShadowColor = new Color(0.5f, 0.2f, 0.25f, 0.35f);
         return button;
     }

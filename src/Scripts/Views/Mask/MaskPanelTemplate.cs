@@ -15,7 +15,7 @@ public static class MaskPanelTemplate
     {
         var root = ViewTemplate.Root(UIPanel.MaskPanel, Layer, hasFocus: false);
         root.AddComponent<MaskPanel>();
-        LookKit.Fill(root, "Blocker").AddComponent<NonDrawingGraphic>();
+        UiLook.Fill(root, "Blocker").AddComponent<NonDrawingGraphic>();
         return root;
     }
 

@@ -22,10 +22,10 @@ public static class OfflineTipPanelTemplate
         var frame = DialogFrame.Build(root, PanelSize);
         frame.Title.Value = Title;
         var panel = root.AddComponent<OfflineTipPanel>();
-        var content = LookKit.Label(LookKit.Fill(frame.Body, "_content"), ContentTemplate, TypeScale.Body, Palette.SoftInk);
+        var content = UiLook.Label(UiLook.Fill(frame.Body, "_content"), ContentTemplate, UiLook.TextSize.Body, UiLook.Palette.Body);
         content.LineSpacing = 1.25f;
         panel._content = content;
-        panel._getBtn = frame.AddButton("_getBtn", GetText, Palette.Reward, 0f);
+        panel._getBtn = frame.AddButton("_getBtn", GetText, UiLook.RewardButton, 0f);
         return root;
     }
 }

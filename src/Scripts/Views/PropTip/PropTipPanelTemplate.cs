@@ -31,13 +31,13 @@ public static class PropTipPanelTemplate
 
     private static (FernAnimator, Text) Lane(SceneObject root, string name, float y)
     {
-        var pill = LookKit.Child(root, name, PillSize, new Vector2(0f, y));
+        var pill = UiLook.Child(root, name, PillSize, new Vector2(0f, y));
         pill.AddComponent<CanvasGroup>().Alpha = 0f;
-        LookKit.Rounded(LookKit.Inset(pill, "Shadow", 0, -6, 0, 6), Palette.PanelShadow, PillSize.Y / 2f);
-        LookKit.Rounded(LookKit.Fill(pill, "Edge"), Palette.PanelEdge, PillSize.Y / 2f);
-        LookKit.Rounded(LookKit.Inset(pill, "Body", 4, 4, 4, 4), Palette.PanelFill, PillSize.Y / 2f - 4f);
-        LookKit.Rounded(LookKit.Inset(pill, "Gloss", 30, PillSize.Y * 0.55f, 30, 8), Palette.Gloss, 16f);
-        var text = LookKit.Label(LookKit.Inset(pill, "Text", 24, 0, 24, 0), "", TypeScale.Toast, Palette.Ink, bold: true);
+        UiLook.Rounded(UiLook.Inset(pill, "Shadow", 0, -6, 0, 6), UiLook.Palette.PanelShadow, PillSize.Y / 2f);
+        UiLook.Rounded(UiLook.Fill(pill, "Edge"), UiLook.Palette.PanelEdge, PillSize.Y / 2f);
+        UiLook.Rounded(UiLook.Inset(pill, "Body", 4, 4, 4, 4), UiLook.Palette.PanelFill, PillSize.Y / 2f - 4f);
+        UiLook.Rounded(UiLook.Inset(pill, "Gloss", 30, PillSize.Y * 0.55f, 30, 8), UiLook.Palette.Gloss, 16f);
+        var text = UiLook.Label(UiLook.Inset(pill, "Text", 24, 0, 24, 0), "", UiLook.TextSize.Body, UiLook.Palette.Title, bold: true);
         text.RichText = true;
 
         var animator = pill.AddComponent<FernAnimator>();

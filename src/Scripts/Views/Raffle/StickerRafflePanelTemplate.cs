@@ -20,7 +20,7 @@ public static class StickerRafflePanelTemplate
     public const string AutoText = "全部翻开";
     public const string DoubleText = "看视频 奖励翻倍";
     public const string BackText = "返回";
-    public const string HintText = "选一种抽法，翻开卡片看看是什么贴纸吧～";
+    public const string HintText = "选一种抽法，翻开卡片吧～";
     public const string DoubledBadge = "×2";
     public const float TipPopSeconds = 0.3f;
 
@@ -46,8 +46,8 @@ public static class StickerRafflePanelTemplate
         panel._objectShake = stage.AddComponent<ObjectShake>();
         panel._objectShake.quakeOffset = 5f;
 
-        var hint = UiLook.Panel(stage, "_tip2Text", 90, 280, 540, 110);
-        CatWorldLook.Caption(hint.SceneObject, "Text", HintText, 20, 6, 500, 96, bold: true).Color = CatWorldLook.Ink;
+        var hint = UiLook.Panel(stage, "_tip2Text", 140, 616, 440, 60);
+        CatWorldLook.Caption(hint.SceneObject, "Text", HintText, 10, 4, 420, 50, bold: true).Color = CatWorldLook.Ink;
 
         panel._onceGroup = Group(stage, "_onceGroup", new[] { (CatWorldLook.ScreenWidth / 2f - CatWorldLook.CardWidth * 0.65f, 120f) }, 1.3f);
         float s = 0.9f, w = CatWorldLook.CardWidth * s, gap = 26f;
@@ -146,7 +146,7 @@ public static class StickerRafflePanelTemplate
         node._infoBtn = info.AddComponent<Button>();
         info.SetActive(false);
 
-        var doubled = LookKit.Badge(parts.Root, "_doubleTable", DoubledBadge, new Vector2(-w * 0.38f, h * 0.44f));
+        var doubled = UiLook.Badge(parts.Root, "_doubleTable", DoubledBadge, new Vector2(w * 0.36f, -h * 0.30f));
         doubled.FontSize = UiLook.TextSize.Small * scale;
         node._doubleTable = doubled.SceneObject.Parent!;
         node._doubleTable.SetActive(false);

@@ -30,7 +30,7 @@ public sealed class StickerToggleBtns : Behaviour
 
     /// <summary>The colour effect's two ends: 0 the chosen look, 1 the faded look of the other button.</summary>
     public static readonly Color Chosen = Color.White;
-    public static readonly Color Faded = new(0.72f, 0.70f, 0.74f, 1f);
+    public static readonly Color Faded = new(0.86f, 0.84f, 0.88f, 1f);
 
     public bool IsLock => _isLock;
 

@@ -26,8 +26,8 @@ public static class RankingPanelTemplate
     public const float AvatarSize = 76f;
 
     // Rows lie on the well a shade of the panel's edge; the own row stands out in the highlight colour.
-    private static readonly Color WellTint = new(Palette.PanelEdge.r, Palette.PanelEdge.g, Palette.PanelEdge.b, 0.35f);
-    private static readonly Color OwnTint = new(Palette.Highlight.r, Palette.Highlight.g, Palette.Highlight.b, 0.28f);
+    private static readonly Color WellTint = new(UiLook.Palette.PanelEdge.r, UiLook.Palette.PanelEdge.g, UiLook.Palette.PanelEdge.b, 0.35f);
+    private static readonly Color OwnTint = new(UiLook.Palette.Highlight.r, UiLook.Palette.Highlight.g, UiLook.Palette.Highlight.b, 0.28f);
 
     public static string AssetPath => PV_AddressabelConfig.TemplatePath(ViewName);
 
@@ -41,8 +41,8 @@ public static class RankingPanelTemplate
         var panel = root.AddComponent<RankingPanel>();
         float bodyHeight = PanelSize.Y - DialogFrame.ButtonRowY - 64f - 66f;
 
-        var well = LookKit.Child(frame.Body, "List", new Vector2(RowWidth, ListHeight), new Vector2(0f, (bodyHeight - ListHeight) / 2f));
-        LookKit.Rounded(well, WellTint, 28f);
+        var well = UiLook.Child(frame.Body, "List", new Vector2(RowWidth, ListHeight), new Vector2(0f, (bodyHeight - ListHeight) / 2f));
+        UiLook.Rounded(well, WellTint, 28f);
         well.AddComponent<RectMask>();
         var cell = Row(well, "RankCell", Color.White);
         cell.AddComponent<CommonScrollCell>().cellLogic = cell.GetComponent<CommonRankingNode>();
@@ -57,7 +57,7 @@ public static class RankingPanelTemplate
         mine.RectTransform!.AnchoredPosition = new Vector2(0f, -(bodyHeight - RowHeight) / 2f);
         panel._myNode = mine.GetComponent<CommonRankingNode>();
 
-        panel._closeBtn = frame.AddButton("CloseBtn", CloseCaption, Palette.Cancel, 0f);
+        panel._closeBtn = frame.AddButton("CloseBtn", CloseCaption, UiLook.CancelButton, 0f);
         root.AddComponent<CommonAudioModule>();
         return root;
     }
@@ -66,13 +66,13 @@ public static class RankingPanelTemplate
     private static SceneObject Row(SceneObject parent, string name, Color band)
     {
         const float left = -RowWidth / 2f;
-        var row = LookKit.Child(parent, name, new Vector2(RowWidth, RowHeight));
-        LookKit.Rounded(LookKit.Inset(row, "Band", 8, 6, 8, 6), band, 24f);
+        var row = UiLook.Child(parent, name, new Vector2(RowWidth, RowHeight));
+        UiLook.Rounded(UiLook.Inset(row, "Band", 8, 6, 8, 6), band, 24f);
         var node = row.AddComponent<CommonRankingNode>();
 
-        node.Rank = LookKit.Label(LookKit.Child(row, "Rank", new Vector2(140f, RowHeight), new Vector2(left + 82f, 0f)), "", TypeScale.Body, Palette.Accent, bold: true);
-        LookKit.Rounded(LookKit.Child(row, "AvatarBack", new Vector2(AvatarSize + 8f, AvatarSize + 8f), new Vector2(left + 198f, 0f)), Palette.PanelEdge, 22f);
-        var avatar = LookKit.Child(row, "Avatar", new Vector2(AvatarSize, AvatarSize), new Vector2(left + 198f, 0f)).AddComponent<Image>();
+        node.Rank = UiLook.Label(UiLook.Child(row, "Rank", new Vector2(140f, RowHeight), new Vector2(left + 82f, 0f)), "", UiLook.TextSize.Body, UiLook.Palette.Accent, bold: true);
+        UiLook.Rounded(UiLook.Child(row, "AvatarBack", new Vector2(AvatarSize + 8f, AvatarSize + 8f), new Vector2(left + 198f, 0f)), UiLook.Palette.PanelEdge, 22f);
+        var avatar = UiLook.Child(row, "Avatar", new Vector2(AvatarSize, AvatarSize), new Vector2(left + 198f, 0f)).AddComponent<Image>();
         avatar.Sprite = ViewTemplate.LoadSprite(PlaceholderAvatar);
         avatar.PreserveAspect = true;
         avatar.RaycastTarget = false;
@@ -80,8 +80,8 @@ public static class RankingPanelTemplate
 
         const float textWidth = RowWidth - 268f;
         float textX = left + 252f + textWidth / 2f;
-        node.Name = LookKit.Label(LookKit.Child(row, "Name", new Vector2(textWidth, 54f), new Vector2(textX, 18f)), "", TypeScale.Body, Palette.Ink, bold: true);
-        node.Score = LookKit.Label(LookKit.Child(row, "Score", new Vector2(textWidth, 42f), new Vector2(textX, -26f)), "", TypeScale.Caption, Palette.SoftInk);
+        node.Name = UiLook.Label(UiLook.Child(row, "Name", new Vector2(textWidth, 54f), new Vector2(textX, 18f)), "", UiLook.TextSize.Body, UiLook.Palette.Title, bold: true);
+        node.Score = UiLook.Label(UiLook.Child(row, "Score", new Vector2(textWidth, 42f), new Vector2(textX, -26f)), "", UiLook.TextSize.Small, UiLook.Palette.Body);
         foreach (var text in new[] { node.Name, node.Score })
         {
             text.Alignment = TextAnchor.MiddleLeft;

@@ -22,9 +22,9 @@ public static class ScreenEffectPanelTemplate
         root.AddComponent<ScreenEffectPanel>();
         var module = root.AddComponent<CommonScreenEffectPanel>();
 
-        var flash = LookKit.Fill(root, "Flicker");
+        var flash = UiLook.Fill(root, "Flicker");
         flash.AddComponent<CanvasGroup>().Alpha = 0f;
-        LookKit.Rounded(flash, Color.White, 0f);
+        UiLook.Rounded(flash, Color.White, 0f);
         var flicker = flash.AddComponent<FernAnimGraphicAlpha>();
         flicker.IsAutoPlay = false;
         flicker.FernPlayer.StartValue = 0f;
@@ -32,15 +32,15 @@ public static class ScreenEffectPanelTemplate
         flicker.FernPlayer.TweenOptions = new FernTweenOptions(TweenType.Ui) { Duration = FlickerCycle, IsBack = true, IsLoop = true, LoopCount = 1 };
         module._screenFlickerAnim = flicker;
 
-        module._particlePrefab = Sparks(root, "TapParticle", 10, Palette.Highlight);
-        module._particleGameSuccess = Sparks(root, "GameSuccess", 24, Palette.Confirm.Face);
-        module._particleGameField = Sparks(root, "GameField", 24, Palette.Cancel.Face);
+        module._particlePrefab = Sparks(root, "TapParticle", 10, UiLook.Palette.Highlight);
+        module._particleGameSuccess = Sparks(root, "GameSuccess", 24, UiLook.Palette.Accent);
+        module._particleGameField = Sparks(root, "GameField", 24, UiLook.Palette.Good);
         return root;
     }
 
     private static ParticleSystem Sparks(SceneObject root, string name, int count, Color color)
     {
-        var obj = LookKit.Child(root, name, new Vector2(10f, 10f));
+        var obj = UiLook.Child(root, name, new Vector2(10f, 10f));
         var sparks = obj.AddComponent<ParticleSystem>();
         sparks.RaycastTarget = false;
         sparks.BurstCount = count;

@@ -30,7 +30,7 @@ public static class StickerCardInfoPanelTemplate
         var content = CatWorldLook.Caption(frame.Panel, "_content", NoBuffText, 50, 500, PanelSize.X - 100, 250, TextAnchor.UpperLeft);
         content.LineSpacing = 1.3f;
         panel._content = content;
-        panel._backBtn = frame.AddButton("_backBtn", BackText, Palette.Cancel, 0f);
+        panel._backBtn = frame.AddButton("_backBtn", BackText, UiLook.CancelButton, 0f);
         return root;
     }
 }

@@ -46,7 +46,7 @@ public static class StickerTipPanelTemplate
         panel._wordAwardBuff = figures[1];
         panel._playScoreBuff = figures[2];
         panel._playAwardBuff = figures[3];
-        panel._closeBtn = frame.AddButton("_closeBtn", CloseText, Palette.Confirm, 0f);
+        panel._closeBtn = frame.AddButton("_closeBtn", CloseText, UiLook.ConfirmButton, 0f);
         return root;
     }
 }

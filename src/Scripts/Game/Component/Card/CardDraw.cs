@@ -20,8 +20,12 @@ public sealed class CardDraw : Behaviour
     public SceneObject? _newTable;
     public int _lastId = -1;
 
-    /// <summary>How pictures are loaded; the game's always-loaded assets unless a test gives another.</summary>
-    public static Func<string, Texture?> LoadTexture { get; set; } = static path => AssetManager.Instance?.LoadAlwaysAsset<Texture>(path);
+    /// <summary>
+    /// How pictures are loaded: the always-loaded assets first, then the packaged content, where the sticker
+    /// pictures are shipped; a test may give another source.
+    /// </summary>
+    public static Func<string, Texture?> LoadTexture { get; set; } = static path =>
+        AssetManager.Instance?.LoadAlwaysAsset<Texture>(path) ?? AssetManager.Instance?.LoadAsset<Texture>(path);
 
     /// <summary>An owned sticker: its picture, "No.0007" and "x3" of the times it was ever drawn.</summary>
     public void ShowCard(StickData? data)

@@ -1,0 +1,158 @@
+using System.Diagnostics;
+using System.Text;
+using TestSupport;
+
+namespace EndToEnd.Tests;
+
+/// <summary>
+/// The screens around home clicked through by the X server's own pointer: feeding (a purchase), the raffle (a five
+/// draw revealed), the album and a card's information, the time bottle (collected), and home again.
+/// </summary>
+[Collection(DisplayCollection.Name)]
+public sealed class CatWorldWindowTests
+{
+    private const float WindowScale = 0.75f;
+
+    private readonly DisplayFixture _fixture;
+
+    public CatWorldWindowTests(DisplayFixture fixture) => _fixture = fixture;
+
+    [Fact]
+    public async Task A_player_feeds_the_cat_draws_five_stickers_looks_at_the_album_and_empties_the_time_bottle()
+    {
+        var data = _fixture.ScratchFile("catworld-data");
+        PreparedPlayer.Write(data, gold: 1000, tickets: 6, onlineMinutes: 5);
+        using var game = AppProcess.Start(Array.Empty<string>(), _fixture.Display.Name, data);
+        var output = new StringBuilder();
+        game.OutputDataReceived += (_, e) => { lock (output) output.AppendLine(e.Data); };
+        game.ErrorDataReceived += (_, e) => { lock (output) output.AppendLine(e.Data); };
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        try
+        {
+            string Text() { lock (output) return output.ToString(); }
+            async Task WaitFor(string line)
+            {
+                var clock = Stopwatch.StartNew();
+                while (!Text().Contains(line, StringComparison.Ordinal))
+                {
+                    Assert.False(game.HasExited, "the game ended early:\n" + Text());
+                    Assert.True(clock.Elapsed < TimeSpan.FromSeconds(40), "never printed \"" + line + "\":\n" + Text());
+                    await Task.Delay(50);
+                }
+            }
+
+            await WaitFor("当前未登录");
+            var window = Xdo("search", "--sync", "--onlyvisible", "--name", "CatCubes").Split('\n')[0].Trim();
+            await Task.Delay(500);
+            Click(window, 360, 980); // login
+            await WaitFor("home after");
+            await Task.Delay(800);
+            var home = Shot(window, "cw-home.png");
+
+            Click(window, 130, 1058); // feed
+            await Task.Delay(900);
+            var door = Shot(window, "cw-feed-door.png");
+            Differs(home, door, "feeding did not open");
+            for (int i = 0; i < 3; i++) { Click(window, 360, 800); await Task.Delay(250); } // tap the door open
+            await Task.Delay(1200);
+            var shop = Shot(window, "cw-feed-shop.png");
+            Differs(door, shop, "the door did not open into a shop");
+            Click(window, 590, 726); // buy the first good
+            await Task.Delay(700);
+            Shot(window, "cw-feed-eating.png");
+            await Task.Delay(2000);
+            var fed = Shot(window, "cw-feed-fed.png");
+            Differs(shop, fed, "buying changed nothing on screen", 0.002);
+
+            Click(window, 360, 1210); // home
+            await Task.Delay(900);
+            Click(window, 360, 1058); // the album
+            await Task.Delay(900);
+            var emptyAlbum = Shot(window, "cw-album-empty.png");
+            Differs(home, emptyAlbum, "the album did not open");
+            Click(window, 580, 1210); // to the raffle
+            await Task.Delay(900);
+            var raffle = Shot(window, "cw-raffle.png");
+            Differs(emptyAlbum, raffle, "the raffle did not open");
+            Click(window, 520, 1041); // five draw
+            await Task.Delay(700);
+            var dealt = Shot(window, "cw-raffle-dealt.png");
+            Differs(raffle, dealt, "no cards were dealt");
+            Click(window, 530, 1210); // reveal them all
+            await Task.Delay(350);
+            Shot(window, "cw-raffle-turning.png");
+            await Task.Delay(2500);
+            var revealed = Shot(window, "cw-raffle-revealed.png");
+            Differs(dealt, revealed, "the cards were not revealed");
+
+            Click(window, 140, 1210); // back to the album
+            await Task.Delay(900);
+            var album = Shot(window, "cw-album.png");
+            Differs(emptyAlbum, album, "the album shows no new stickers");
+            Click(window, 150, 376); // the best card
+            await Task.Delay(900);
+            var info = Shot(window, "cw-card-info.png");
+            Differs(album, info, "the card's information did not open");
+            Click(window, 360, 1016); // its back button
+            await Task.Delay(700);
+            Click(window, 140, 1210); // album back to home
+            await Task.Delay(900);
+
+            Click(window, 590, 1058); // the time bottle
+            await Task.Delay(900);
+            var bottle = Shot(window, "cw-bottle.png");
+            Differs(home, bottle, "the time bottle did not open");
+            Click(window, 360, 830); // collect
+            await Task.Delay(700);
+            var collected = Shot(window, "cw-bottle-collected.png");
+            Differs(bottle, collected, "collecting changed nothing on screen", 0.002);
+            Click(window, 632, 194); // close
+            await Task.Delay(900);
+            var homeAgain = Shot(window, "cw-home-again.png");
+            Assert.True(PngPicture.CountDifferentPixels(home, homeAgain, 0, 0, home.Width, home.Height) < home.Width * home.Height / 20,
+                "the last screen is not home");
+            Assert.DoesNotContain("Exception", Text(), StringComparison.Ordinal);
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill(entireProcessTree: true);
+            await game.WaitForExitAsync();
+        }
+    }
+
+    private static void Differs(PngPicture before, PngPicture after, string message, double share = 0.05) =>
+        Assert.True(PngPicture.CountDifferentPixels(before, after, 0, 0, before.Width, before.Height) > before.Width * before.Height * share, message);
+
+    private void Click(string window, int designX, int designY)
+    {
+        Xdo("mousemove", "--window", window, ((int)(designX * WindowScale)).ToString(), ((int)(designY * WindowScale)).ToString());
+        Xdo("mousedown", "1");
+        Thread.Sleep(80);
+        Xdo("mouseup", "1");
+    }
+
+    private PngPicture Shot(string window, string name)
+    {
+        var path = _fixture.ScratchFile(name);
+        Run("import", "-window", window, path);
+        var keep = Environment.GetEnvironmentVariable("CATCUBES_KEEP_SHOTS");
+        if (!string.IsNullOrEmpty(keep)) File.Copy(path, Path.Combine(keep, name), overwrite: true);
+        return PngPicture.Load(path);
+    }
+
+    private string Xdo(params string[] args) => Run("xdotool", args);
+
+    private string Run(string tool, params string[] args)
+    {
+        var start = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = _fixture.Display.Name;
+        using var p = Process.Start(start)!;
+        string text = p.StandardOutput.ReadToEnd();
+        string errors = p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        Assert.True(p.ExitCode == 0, tool + " " + string.Join(' ', args) + " failed: " + errors);
+        return text;
+    }
+}
