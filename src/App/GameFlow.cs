@@ -19,8 +19,6 @@ namespace App;
 /// </summary>
 public static class GameFlow
 {
-    public const string BackText = "返回";
-
     /// <summary>Starts the game; <paramref name="onFirstScreen"/> runs once, when home (or the room asked for) is up.</summary>
     public static void Start(AppOptions options, Stopwatch sinceStart, TextWriter output, Action? onFirstScreen = null)
     {
@@ -34,7 +32,6 @@ public static class GameFlow
             var mode = machine.GetCurStateMachine<StateRoom>()?.GameModel ?? options.Mode;
             var room = RoomScene.Build(mode);
             if (options.PrintBoard) PrintBoards(room, output);
-            AddBackButton(room.SceneObject);
         });
         // The board room joins its game to the room when it starts; the state only opens the curtain.
         StateRoom.JoinRoom = _ => GameFlowServices.CloseLoading(null);
@@ -53,6 +50,8 @@ public static class GameFlow
                 if (options.HasMode && !roomOpened)
                 {
                     roomOpened = true;
+                    // The shortcut into a game passes over the naming dialog; home asks again on the way back.
+                    UIManager.Instance.CloseView(Scripts.Views.UIPanel.RenamePanel);
                     machine.OpenState(GameState.GameRoom, options.Mode);
                 }
             }
@@ -75,14 +74,5 @@ public static class GameFlow
         room.Cleared += board => output.WriteLine("cleared " + board);
         room.Ready += () => output.WriteLine("ready");
         room.Finished += line => output.WriteLine("over " + line);
-    }
-
-    private static void AddBackButton(SceneObject canvas)
-    {
-        var back = StartupLook.GlossyButton(canvas, "BackBtn", StartupLook.Back, new Vector2(0f, 1f), new Vector2(90, -50), new Vector2(140f, 64f));
-        var label = back.SceneObject.Find("Text")!.GetComponent<Text>()!;
-        label.Value = BackText;
-        label.FontSize = 30f;
-        back.OnClick.AddListener(static () => RoomManager.Instance?.SetGameState(Scripts.Game.GameState.ExitGame));
     }
 }

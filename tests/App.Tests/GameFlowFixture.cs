@@ -13,7 +13,7 @@ internal static class GameFlowFixture
     public const float Step = 1f / 30f;
 
     /// <summary>Design points (origin top left) of the start-up screen's and home's buttons.</summary>
-    public static readonly (float X, float Y) LoginButton = (360, 980), PlayButton = (360, 580), WorkButton = (360, 750), BackButton = (90, 50);
+    public static readonly (float X, float Y) LoginButton = (360, 980), PlayButton = (195, 1062), WorkButton = (525, 1062), BackButton = (570, 1195);
 
     public static void Launch(params string[] args) => GameFlow.Start(AppOptions.Parse(args), Stopwatch.StartNew(), TextWriter.Null);
 
@@ -47,6 +47,23 @@ internal static class GameFlowFixture
         engine.Backend.SetButton(0, false);
         engine.Frame(Step);
     }
+
+    /// <summary>Home with a named cat, its stage shown and its tutorials done: nothing opens over it by itself.</summary>
+    public static void SettleHome(HeadlessEngine engine)
+    {
+        var account = Scripts.System.AccountSystem.Account.Instance!;
+        var system = account.AccountSystemData;
+        system.HasCompleteRename = true;
+        system.CompleteGuideTable.AddRange(new[] { Scripts.Views.Home.HomePanelTemplate.PlayGuideTable, Scripts.Views.Home.HomePanelTemplate.WorkGuideTable, Scripts.Views.Home.HomePanelTemplate.StickerGuideTable });
+        var game = account.AccountGameData;
+        game.CurCatEvolveId = Scripts.Game.Data.Config.CatEvolveConfig.Instance.GetNodeDataByLevel(game.CatLevel)!.EvolveId;
+        UIManager.Instance.CloseView(Scripts.Views.UIPanel.RenamePanel);
+        engine.Frames(10, Step);
+    }
+
+    /// <summary>The room's game takes taps (the level banner has gone).</summary>
+    public static bool RoomPlaying =>
+        State == GameState.GameRoom && Scripts.Game.GamePlayLogic.RoomManager.Instance is { HasGaming: true } && !UIManager.Instance.IsOpenedView(Scripts.Views.UIPanel.PlayLevelTipPanel);
 
     /// <summary>From launch to the login button of a first start.</summary>
     public static void ToLoginButton(HeadlessEngine engine)

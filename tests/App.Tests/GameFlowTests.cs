@@ -41,8 +41,9 @@ public sealed class GameFlowTests
         Assert.Equal((account.UserID, true), RealNameCheck.Started);
         string openId = account.UserID;
 
+        SettleHome(engine);
         Tap(engine, PlayButton);
-        PumpUntil(engine, () => State == GameState.GameRoom && RoomManager.Instance?.GameLogic != null && CurtainGone, "a Play game");
+        PumpUntil(engine, () => RoomPlaying && CurtainGone, "a Play game");
         Assert.Equal(Scripts.Game.Data.GameModel.Gameplay, RoomManager.Instance!.GameLogic!.GameCommonData.GameModel);
         account.AccountGameData.CatName = "阿橘";
         Tap(engine, BackButton);

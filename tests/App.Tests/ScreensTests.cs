@@ -31,16 +31,10 @@ public sealed class ScreensTests
         PumpUntil(engine, () => HomeOpen, "home");
     }
 
-    /// <summary>Home with a named cat, its stage shown and its tutorials done: nothing opens over it by itself.</summary>
     private static void ToSettledHome(HeadlessEngine engine)
     {
         ToHome(engine);
-        var system = Account.Instance!.AccountSystemData;
-        system.HasCompleteRename = true;
-        system.CompleteGuideTable.AddRange(new[] { HomePanelTemplate.PlayGuideTable, HomePanelTemplate.WorkGuideTable, HomePanelTemplate.StickerGuideTable });
-        Game.CurCatEvolveId = Scripts.Game.Data.Config.CatEvolveConfig.Instance.GetNodeDataByLevel(Game.CatLevel)!.EvolveId;
-        Ui.CloseView(UIPanel.RenamePanel);
-        engine.Frames(10, Step);
+        SettleHome(engine);
     }
 
     private static T View<T>(string table) where T : class =>

@@ -27,7 +27,17 @@ internal static class PreparedPlayer
             game.OverlyCurrency(gold, false);
             game.AddStackerRaffle(tickets);
             game.OnlineAwardDurationList.Add(new AwardOfflineDuration(game.HangLevel, onlineMinutes));
+            // A player past the first visits: the cat named and shown in its stage, home's tutorials done, and old
+            // enough for the album and the time bottle.
+            var system = Account.Instance.AccountSystemData;
+            system.HasCompleteRename = true;
+            system.CompleteGuideTable.AddRange(new[] { Scripts.Views.Home.HomePanelTemplate.PlayGuideTable, Scripts.Views.Home.HomePanelTemplate.WorkGuideTable, Scripts.Views.Home.HomePanelTemplate.StickerGuideTable });
+            foreach (int mission in new[] { Scripts.System.ScriptListener.GameManager.RankUnlockMission, Scripts.System.ScriptListener.GameManager.HangUnlockMission })
+                if (!system.SystemMissionId.Contains(mission)) system.SystemMissionId.Add(mission);
+            game.CatLevel = Math.Max(game.CatLevel, Scripts.Views.Home.HomePanel.StickerLevel);
+            game.CurCatEvolveId = Scripts.Game.Data.Config.CatEvolveConfig.Instance.GetNodeDataByLevel(game.CatLevel)!.EvolveId;
             game.Save();
+            system.Save();
             SaveManager.Instance.Release();
         }
         finally

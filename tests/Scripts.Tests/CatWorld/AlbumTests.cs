@@ -26,6 +26,8 @@ public sealed class AlbumTests : IDisposable
 
     private void OpenAlbumFromHome()
     {
+        // The album opens from home once the cat is old enough for stickers.
+        if (_f.Account.Game.CatLevel < Scripts.Views.Home.HomePanel.StickerLevel) _f.Account.Game.CatLevel = Scripts.Views.Home.HomePanel.StickerLevel;
         _f.UI.OpenView(UIPanel.HomePanel);
         _f.Run(0.2f);
         _f.Click(_f.View(UIPanel.HomePanel).Find("StickerBtn")!);

@@ -5,7 +5,6 @@ using PlumeView;
 using Scripts.System.OfflineSystem;
 using Scripts.Tests.Services;
 using Scripts.Views;
-using Scripts.Views.Home;
 using UI;
 
 namespace Scripts.Tests.CatWorld;

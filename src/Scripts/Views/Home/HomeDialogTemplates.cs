@@ -31,21 +31,21 @@ public static class HomeDialogTemplates
         var module = root.AddComponent<CatInfoPanel>();
         var body = frame.Body;
         var slot = UiLook.Place(body, "ImageSlot", 212, 20, 128, 128);
-        module._catImage = LookKit.Child(slot, "Cat", new Vector2(128, 128)).AddComponent<Image>();
+        module._catImage = UiLook.Child(slot, "Cat", new Vector2(128, 128)).AddComponent<Image>();
         module._catImage.RaycastTarget = false;
-        module._catName = ScreenKit.Label(body, "Name", "", TypeScale.Title, Palette.Ink, 0, 160, 552, 60, bold: true);
+        module._catName = ScreenKit.Label(body, "Name", "", UiLook.TextSize.Heading, UiLook.Palette.Title, 0, 160, 552, 60, bold: true);
         module._catName.RichText = false;
-        module._catLevel = ScreenKit.Label(body, "Level", "", TypeScale.Body, Palette.Accent, 0, 226, 276, 48, bold: true);
-        module._catEvolveName = ScreenKit.Label(body, "Stage", "", TypeScale.Body, Palette.SoftInk, 276, 226, 276, 48);
-        ScreenKit.Label(body, "DaysCaption", DaysCaption, TypeScale.Caption, Palette.SoftInk, 0, 286, 140, 44);
-        module._catTotalDay = ScreenKit.Number(ScreenKit.Label(body, "Days", "", TypeScale.Body, Palette.Ink, 140, 286, 200, 44, bold: true), whole: false);
+        module._catLevel = ScreenKit.Label(body, "Level", "", UiLook.TextSize.Body, UiLook.Palette.Accent, 0, 226, 276, 48, bold: true);
+        module._catEvolveName = ScreenKit.Label(body, "Stage", "", UiLook.TextSize.Body, UiLook.Palette.Body, 276, 226, 276, 48);
+        ScreenKit.Label(body, "DaysCaption", DaysCaption, UiLook.TextSize.Small, UiLook.Palette.Body, 0, 286, 140, 44);
+        module._catTotalDay = ScreenKit.Number(ScreenKit.Label(body, "Days", "", UiLook.TextSize.Body, UiLook.Palette.Title, 140, 286, 200, 44, bold: true), whole: false);
         module._catTotalDay._IsStandardizeText = false;
         module._catTotalDay._IsWholeNumber = true;
-        ScreenKit.Label(body, "ExpCaption", HomePanelTemplate.ExpCaption, TypeScale.Caption, Palette.SoftInk, 0, 346, 140, 44);
-        module._catExpSlider = ScreenKit.Bar<GameSlider>(body, "Exp", 140, 351, 400, ScreenKit.BarHeight, Palette.Accent);
+        ScreenKit.Label(body, "ExpCaption", HomePanelTemplate.ExpCaption, UiLook.TextSize.Small, UiLook.Palette.Body, 0, 346, 140, 44);
+        module._catExpSlider = ScreenKit.Bar<GameSlider>(body, "Exp", 140, 351, 400, ScreenKit.BarHeight, UiLook.Palette.Accent);
         ScreenKit.BarText(module._catExpSlider, showLimit: true);
         module._evolveNext = HomePanelTemplate.BuildNextTip(body, 0, 412, 552, 150, hideAtMax: false);
-        module._closeBtn = frame.AddButton("Close", CloseCaption, Palette.Cancel, 0f);
+        module._closeBtn = frame.AddButton("Close", CloseCaption, UiLook.CancelButton, 0f);
         root.AddComponent<CommonAudioModule>();
         return root;
     }
@@ -56,20 +56,20 @@ public static class HomeDialogTemplates
         var frame = DialogFrame.Build(root, new Vector2(620f, 440f));
         frame.Title.Value = RenameTitle;
         var module = root.AddComponent<RenamePanel>();
-        ScreenKit.Label(frame.Body, "Prompt", RenamePrompt, TypeScale.Body, Palette.SoftInk, 0, 10, 532, 50);
+        ScreenKit.Label(frame.Body, "Prompt", RenamePrompt, UiLook.TextSize.Body, UiLook.Palette.Body, 0, 10, 532, 50);
         var fieldSlot = UiLook.Place(frame.Body, "Field", 46, 80, 440, 84);
-        var fieldBack = LookKit.Fill(fieldSlot, "Back");
-        LookKit.Rounded(fieldBack, Palette.PanelEdge, LookKit.ButtonRadius);
-        LookKit.Rounded(LookKit.Inset(fieldSlot, "Inner", 4, 4, 4, 4), Color.White, LookKit.ButtonRadius - 4, raycast: true);
-        var text = LookKit.Label(LookKit.Inset(fieldSlot, "Text", 20, 0, 20, 0), "", TypeScale.Title, Palette.Ink, bold: true);
+        var fieldBack = UiLook.Fill(fieldSlot, "Back");
+        UiLook.Rounded(fieldBack, UiLook.Palette.PanelEdge, UiLook.RoundedRadius);
+        UiLook.Rounded(UiLook.Inset(fieldSlot, "Inner", 4, 4, 4, 4), Color.White, UiLook.RoundedRadius - 4, raycast: true);
+        var text = UiLook.Label(UiLook.Inset(fieldSlot, "Text", 20, 0, 20, 0), "", UiLook.TextSize.Heading, UiLook.Palette.Title, bold: true);
         text.RichText = false;
         text.ShadowColor = Color.Clear;
         var input = fieldSlot.AddComponent<InputField>();
         input.TextComponent = text;
         input.CharacterLimit = RenamePanel.MaxNameLength;
-        input.CaretColor = Palette.Ink;
+        input.CaretColor = UiLook.Palette.Title;
         module._inputField = input;
-        module._confirmBtn = frame.AddButton("Confirm", ConfirmCaption, Palette.Confirm, 0f);
+        module._confirmBtn = frame.AddButton("Confirm", ConfirmCaption, UiLook.ConfirmButton, 0f);
         root.AddComponent<CommonAudioModule>();
         return root;
     }
@@ -83,22 +83,22 @@ public static class HomeDialogTemplates
         module._panelShake = frame.Panel.AddComponent<ObjectShake>();
         var stage = UiLook.Place(frame.Body, "Stage", 146, 10, 260, 300);
         module._catShake = stage.AddComponent<ObjectShake>();
-        module._evolvingParticle = Burst(stage, "Evolving", Palette.Highlight, 18);
-        module._evolvedParticle = Burst(stage, "Evolved", Palette.Confirm.Face, 40);
-        var image = LookKit.Child(stage, "Cat", new Vector2(128, 128)).AddComponent<Image>();
+        module._evolvingParticle = Burst(stage, "Evolving", UiLook.Palette.Highlight, 18);
+        module._evolvedParticle = Burst(stage, "Evolved", UiLook.Palette.Bad, 40);
+        var image = UiLook.Child(stage, "Cat", new Vector2(128, 128)).AddComponent<Image>();
         image.RaycastTarget = false;
         image.Transform.LocalScale = new Vector3(1.8f, 1.8f, 1f);
         module._evolveImage = image;
-        module._evolveText = ScreenKit.Label(frame.Body, "Text", "", TypeScale.Body, Palette.Ink, 0, 320, 552, 100, bold: true);
+        module._evolveText = ScreenKit.Label(frame.Body, "Text", "", UiLook.TextSize.Body, UiLook.Palette.Title, 0, 320, 552, 100, bold: true);
         module._evolveText.RichText = false;
-        module._closeBtn = frame.AddButton("Close", CloseCaption, Palette.Cancel, 0f);
+        module._closeBtn = frame.AddButton("Close", CloseCaption, UiLook.CancelButton, 0f);
         root.AddComponent<CommonAudioModule>();
         return root;
     }
 
     private static ParticleSystem Burst(SceneObject parent, string name, Color color, int count)
     {
-        var obj = LookKit.Child(parent, name, new Vector2(10, 10));
+        var obj = UiLook.Child(parent, name, new Vector2(10, 10));
         var particles = obj.AddComponent<ParticleSystem>();
         particles.Sprite = UiLook.Sprite("Texture/Cube/CubeClear.png");
         particles.StartColor = color;
@@ -117,11 +117,11 @@ public static class HomeDialogTemplates
         var frame = DialogFrame.Build(root, new Vector2(620f, 560f));
         frame.Title.Value = PowerLowTitle;
         var module = root.AddComponent<PowerLowTipPanel>();
-        ScreenKit.Label(frame.Body, "Text", PowerLowText, TypeScale.Body, Palette.SoftInk, 0, 0, 532, 120);
-        module._tipText = ScreenKit.Label(frame.Body, "Count", "", TypeScale.Body, Palette.Ink, 0, 130, 532, 50, bold: true);
-        module._remainingTime = ScreenKit.Label(frame.Body, "Remaining", "", TypeScale.Caption, Palette.Accent, 0, 186, 532, 44);
-        module._closeBtn = frame.AddButton("Close", CloseCaption, Palette.Cancel, -150f);
-        module._addPowerBtn = frame.AddButton("AddPower", VideoCaption, Palette.Reward, 150f);
+        ScreenKit.Label(frame.Body, "Text", PowerLowText, UiLook.TextSize.Body, UiLook.Palette.Body, 0, 0, 532, 120);
+        module._tipText = ScreenKit.Label(frame.Body, "Count", "", UiLook.TextSize.Body, UiLook.Palette.Title, 0, 130, 532, 50, bold: true);
+        module._remainingTime = ScreenKit.Label(frame.Body, "Remaining", "", UiLook.TextSize.Small, UiLook.Palette.Accent, 0, 186, 532, 44);
+        module._closeBtn = frame.AddButton("Close", CloseCaption, UiLook.CancelButton, -150f);
+        module._addPowerBtn = frame.AddButton("AddPower", VideoCaption, UiLook.RewardButton, 150f);
         root.AddComponent<CommonAudioModule>();
         return root;
     }

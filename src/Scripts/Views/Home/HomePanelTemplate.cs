@@ -29,7 +29,7 @@ public static class HomePanelTemplate
     /// <summary>The row of small buttons: name and caption.</summary>
     public static readonly (string Name, string Caption)[] SmallButtons =
     [
-        ("EatBtn", "喂食"), ("StickBtn", "贴纸"), ("AchieveBtn", "成就"), ("RankBtn", "排行"), ("HangBtn", "时光瓶"), ("SettingBtn", "设置"),
+        ("FeedBtn", "喂食"), ("StickerBtn", "贴纸"), ("AchieveBtn", "成就"), ("RankBtn", "排行"), ("HangBtn", "时光瓶"), ("SettingBtn", "设置"),
     ];
 
     public static SceneObject Build()
@@ -38,20 +38,20 @@ public static class HomePanelTemplate
         ScreenKit.Backdrop(root);
         var home = root.AddComponent<HomePanel>();
 
-        home._currency = ScreenKit.CurrencyPill(root, "Gold", LookKit.Currency.Gold, 24, 36, 300);
+        home._currency = ScreenKit.CurrencyPill(root, "Gold", UiLook.Coin, 24, 36, 300);
 
         var power = ScreenKit.Panel(root, "Power", 344, 36, 352, ScreenKit.PillHeight);
-        LookKit.CurrencyIcon(power, "Icon", LookKit.Currency.Heart, ScreenKit.IconSize, new Vector2(-176f + ScreenKit.IconSize / 2f + 12f, 0f));
+        UiLook.CurrencyIcon(power, "Icon", UiLook.Heart, ScreenKit.IconSize, new Vector2(-176f + ScreenKit.IconSize / 2f + 12f, 0f));
         home._power = ScreenKit.Bar<GameSlider>(power, "PowerBar", 84, 21, 248, ScreenKit.BarHeight, UiLook.Palette.Bad);
         ScreenKit.BarText(home._power, showLimit: true);
 
         var card = ScreenKit.Panel(root, "CatCard", 24, 136, 672, 196);
-        var level = ScreenKit.Label(card, "Level", "Lv.1", TypeScale.Title, Palette.Accent, 20, 22, 170, 60, bold: true);
+        var level = ScreenKit.Label(card, "Level", "Lv.1", UiLook.TextSize.Heading, UiLook.Palette.Accent, 20, 22, 170, 60, bold: true);
         home._carLevel = ScreenKit.Number(level, static s => "Lv." + s);
-        ScreenKit.Label(card, "ExpCaption", ExpCaption, TypeScale.Caption, Palette.SoftInk, 200, 34, 80, 40);
-        home._catExp = ScreenKit.Bar<GameSlider>(card, "ExpBar", 284, 36, 364, ScreenKit.BarHeight, Palette.Accent);
+        ScreenKit.Label(card, "ExpCaption", ExpCaption, UiLook.TextSize.Small, UiLook.Palette.Body, 200, 34, 80, 40);
+        home._catExp = ScreenKit.Bar<GameSlider>(card, "ExpBar", 284, 36, 364, ScreenKit.BarHeight, UiLook.Palette.Accent);
         ScreenKit.BarText(home._catExp, showLimit: true);
-        ScreenKit.Label(card, "FeedCaption", FeedCaption, TypeScale.Caption, Palette.SoftInk, 200, 112, 80, 40);
+        ScreenKit.Label(card, "FeedCaption", FeedCaption, UiLook.TextSize.Small, UiLook.Palette.Body, 200, 112, 80, 40);
         home._catPower = ScreenKit.FeedBar(card, "Feed", 284, 108, 364, 48);
 
         // The cat stands in the middle; the whole area is the cat-card button.
@@ -61,7 +61,7 @@ public static class HomePanelTemplate
         hit.Color = Color.Clear;
         catButton.TargetGraphic = hit;
         home._catInfoBtn = catButton;
-        var cat = LookKit.Child(stage, "Cat", new Vector2(400, 400)).AddComponent<Image>();
+        var cat = UiLook.Child(stage, "Cat", new Vector2(400, 400)).AddComponent<Image>();
         cat.RaycastTarget = false;
         cat.PreserveAspect = true;
         cat.SceneObject.AddComponent<CatIdle>();
@@ -69,13 +69,13 @@ public static class HomePanelTemplate
 
         home._evolveNext = BuildNextTip(root, 60, 836, 600, 150, hideAtMax: false);
 
-        home._playBtn = ScreenKit.Button(root, "PlayBtn", PlayCaption, Palette.Confirm, 40, 1006, 310, 112);
-        home._workBtn = ScreenKit.Button(root, "WorkBtn", WorkCaption, Palette.Reward, 370, 1006, 310, 112);
+        home._playBtn = ScreenKit.Button(root, "PlayBtn", PlayCaption, UiLook.ConfirmButton, 40, 1006, 310, 112);
+        home._workBtn = ScreenKit.Button(root, "WorkBtn", WorkCaption, UiLook.RewardButton, 370, 1006, 310, 112);
         var buttons = new Button[SmallButtons.Length];
         const float small = 104f, gap = 10f;
         for (int i = 0; i < SmallButtons.Length; i++)
-            buttons[i] = ScreenKit.Button(root, SmallButtons[i].Name, SmallButtons[i].Caption, Palette.Cancel, 27 + i * (small + gap), 1150, small, 84);
-        foreach (var b in buttons) b.SceneObject.Find("Label")!.GetComponent<Text>()!.FontSize = TypeScale.Caption;
+            buttons[i] = ScreenKit.Button(root, SmallButtons[i].Name, SmallButtons[i].Caption, UiLook.CancelButton, 27 + i * (small + gap), 1150, small, 84);
+        foreach (var b in buttons) b.SceneObject.Find("Caption")!.GetComponent<Text>()!.FontSize = UiLook.TextSize.Small;
         home._eatBtn = buttons[0];
         home._stickBtn = buttons[1];
         home._achieveBtn = buttons[2];
@@ -113,12 +113,12 @@ public static class HomePanelTemplate
         {
             tip = panel.AddComponent<EvolveNextTip>();
             var iconSlot = UiLook.Place(panel, "IconSlot", 16, 11, 128, 128);
-            var icon = LookKit.Child(iconSlot, "Icon", new Vector2(128, 128)).AddComponent<Image>();
-            icon.Color = Palette.SoftInk;
+            var icon = UiLook.Child(iconSlot, "Icon", new Vector2(128, 128)).AddComponent<Image>();
+            icon.Color = UiLook.Palette.Body;
             icon.RaycastTarget = false;
             tip._image = icon;
-            tip._tipText = ScreenKit.Label(panel, "Tip", "", TypeScale.Body, Palette.Ink, 150, 16, width - 170, 56, bold: true);
-            tip._evolveText = ScreenKit.Label(panel, "Evolve", "", TypeScale.Caption, Palette.SoftInk, 150, 74, width - 170, 56);
+            tip._tipText = ScreenKit.Label(panel, "Tip", "", UiLook.TextSize.Body, UiLook.Palette.Title, 150, 16, width - 170, 56, bold: true);
+            tip._evolveText = ScreenKit.Label(panel, "Evolve", "", UiLook.TextSize.Small, UiLook.Palette.Body, 150, 74, width - 170, 56);
             tip._isHideMaxLevelTip = hideAtMax;
         }
         panel.SetActive(false);

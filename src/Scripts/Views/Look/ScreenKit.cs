@@ -31,20 +31,24 @@ public static class ScreenKit
     public static SceneObject Panel(SceneObject parent, string name, float x, float y, float width, float height)
     {
         var holder = UiLook.Place(parent, name, x, y, width, height);
-        return LookKit.Panel(holder, "Frame", new Vector2(width, height));
+        // The board's panel lets the board show through; a screen's panel is solid cream under it.
+        UiLook.Rounded(UiLook.Inset(holder, "Solid", 8, 8, 8, 8), UiLook.Palette.PanelFill, UiLook.RoundedRadius);
+        return UiLook.Panel(holder, "Frame", new Vector2(width, height));
     }
 
     /// <summary>A candy button placed from the top-left corner.</summary>
-    public static Button Button(SceneObject parent, string name, string caption, Palette.ButtonColors colors, float x, float y, float width, float height)
+    public static Button Button(SceneObject parent, string name, string caption, string colors, float x, float y, float width, float height)
     {
-        var holder = UiLook.Place(parent, name + "Slot", x, y, width, height);
-        return LookKit.Button(holder, name, caption, colors, new Vector2(width, height));
+        var button = UiLook.PillButton(parent, name, caption, colors, x, y, width, height);
+        var label = button.SceneObject.Find("Caption")!.GetComponent<Text>()!;
+        label.FontSize = UiLook.TextSize.Button;
+        return button;
     }
 
     /// <summary>A centred label in the look's ink placed from the top-left corner.</summary>
     public static Text Label(SceneObject parent, string name, string value, float size, Color color, float x, float y, float width, float height, bool bold = false)
     {
-        var text = LookKit.Label(UiLook.Place(parent, name, x, y, width, height), value, size, color, bold);
+        var text = UiLook.Label(UiLook.Place(parent, name, x, y, width, height), value, size, color, bold);
         text.HorizontalOverflow = HorizontalWrapMode.Wrap;
         return text;
     }
@@ -80,7 +84,7 @@ public static class ScreenKit
     /// <summary>The number a bar stands at, over its middle.</summary>
     public static Text BarText(GameSlider bar, bool showLimit)
     {
-        var text = LookKit.Label(LookKit.Fill(bar.SceneObject, "Value"), "", UiLook.TextSize.Small, Palette.Ink, bold: true);
+        var text = UiLook.Label(UiLook.Fill(bar.SceneObject, "Value"), "", UiLook.TextSize.Small, UiLook.Palette.Title, bold: true);
         bar.progressText = text;
         bar.ShowLimit = showLimit;
         return text;
@@ -102,19 +106,19 @@ public static class ScreenKit
     }
 
     /// <summary>A currency pill: a small cream panel with its icon and a counting number.</summary>
-    public static TextNumber CurrencyPill(SceneObject parent, string name, LookKit.Currency currency, float x, float y, float width)
+    public static TextNumber CurrencyPill(SceneObject parent, string name, string currency, float x, float y, float width)
     {
         var pill = Panel(parent, name, x, y, width, PillHeight);
-        LookKit.CurrencyIcon(pill, "Icon", currency, IconSize, new Vector2(-width / 2f + IconSize / 2f + 12f, 0f));
-        var text = Label(pill, "Value", "0", TypeScale.Body, Palette.Ink, IconSize + 20f, 0, width - IconSize - 36f, PillHeight, bold: true);
+        UiLook.CurrencyIcon(pill, "Icon", currency, IconSize, new Vector2(-width / 2f + IconSize / 2f + 12f, 0f));
+        var text = Label(pill, "Value", "0", UiLook.TextSize.Body, UiLook.Palette.Title, IconSize + 20f, 0, width - IconSize - 36f, PillHeight, bold: true);
         return Number(text);
     }
 
     /// <summary>A dark scrim over the whole view that takes the pointer.</summary>
     public static SceneObject Scrim(SceneObject root)
     {
-        var scrim = LookKit.Fill(root, "Scrim");
-        LookKit.Rounded(scrim, Palette.Scrim, 0f, raycast: true);
+        var scrim = UiLook.Fill(root, "Scrim");
+        UiLook.Rounded(scrim, UiLook.Palette.Scrim, 0f, raycast: true);
         return scrim;
     }
 }

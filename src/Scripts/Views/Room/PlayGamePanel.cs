@@ -47,7 +47,7 @@ public sealed class PlayGamePanel : GameHudPanel
     /// <summary>Play's particles: ceil(min(0.8 x amount, 100)).</summary>
     public override int ParticleCount(int amount) => (int)MathF.Ceiling(MathF.Min(0.8f * amount, 100f));
 
-    protected override Color CoinColor => Look.Palette.Heart;
+    protected override Color CoinColor => Look.UiLook.Palette.Bad;
 
     [BindUIEvent(GameEventCode.ResetGameView)]
     private void OnResetPanel(EventArg arg)

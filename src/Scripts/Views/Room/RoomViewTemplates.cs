@@ -43,10 +43,10 @@ public static class RoomViewTemplates
     /// <summary>The parts both HUDs share: buttons, floating text, combo tip, tip picture, time bar, countdown, banner and mask.</summary>
     private static void BuildCommon(SceneObject root, GameHudPanel hud, float timeBarY)
     {
-        hud._restartBtn = ScreenKit.Button(root, "RestartBtn", RestartCaption, Palette.Cancel, 40, 1150, 220, 90);
-        hud._exitBtn = ScreenKit.Button(root, "ExitBtn", ExitCaption, Palette.Confirm, 460, 1150, 220, 90);
+        hud._restartBtn = ScreenKit.Button(root, "RestartBtn", RestartCaption, UiLook.CancelButton, 40, 1150, 220, 90);
+        hud._exitBtn = ScreenKit.Button(root, "ExitBtn", ExitCaption, UiLook.ConfirmButton, 460, 1150, 220, 90);
 
-        var hubText = ScreenKit.Label(root, "Hub", "", TypeScale.Title, Palette.Accent, 0, 0, 240, 60, bold: true);
+        var hubText = ScreenKit.Label(root, "Hub", "", UiLook.TextSize.Heading, UiLook.Palette.Accent, 0, 0, 240, 60, bold: true);
         hubText.OutlineColor = Color.White;
         hubText.OutlineWidth = 3f;
         var hub = hubText.SceneObject.AddComponent<WorkGameHub>();
@@ -55,7 +55,7 @@ public static class RoomViewTemplates
         hud._hubPrefab = hub;
 
         var combo = UiLook.Place(root, "EliminateTip", 160, 960, 400, 80);
-        var comboText = LookKit.Label(combo, "", TypeScale.Title, Palette.Accent, bold: true);
+        var comboText = UiLook.Label(combo, "", UiLook.TextSize.Heading, UiLook.Palette.Accent, bold: true);
         comboText.OutlineColor = Color.White;
         comboText.OutlineWidth = 3f;
         hud._eliminateTip = combo.AddComponent<EliminateTip>();
@@ -72,18 +72,18 @@ public static class RoomViewTemplates
         hud._gameTime.MaxValue = 1f;
 
         var stopwatch = UiLook.Place(root, "Stopwatch", 260, 420, 200, 140);
-        var count = LookKit.Label(stopwatch, "", TypeScale.Headline, Palette.Badge, bold: true);
+        var count = UiLook.Label(stopwatch, "", UiLook.TextSize.Title, UiLook.Palette.Bad, bold: true);
         count.OutlineColor = Color.White;
         count.OutlineWidth = 4f;
         hud._stopwatchTip = stopwatch.AddComponent<StopwatchTip>();
         hud._stopwatchTip._count = count;
 
-        var mask = LookKit.Fill(root, "Mask");
-        LookKit.Rounded(mask, Color.Clear, 0f, raycast: true);
+        var mask = UiLook.Fill(root, "Mask");
+        UiLook.Rounded(mask, Color.Clear, 0f, raycast: true);
         mask.SetActive(false);
         hud._maskGameObject = mask;
         var perfect = ScreenKit.Panel(root, "Perfect", 160, 560, 400, 120);
-        ScreenKit.Label(perfect, "Text", PerfectCaption, TypeScale.Title, Palette.Accent, 0, 0, 400, 120, bold: true);
+        ScreenKit.Label(perfect, "Text", PerfectCaption, UiLook.TextSize.Heading, UiLook.Palette.Accent, 0, 0, 400, 120, bold: true);
         hud._perfectObject = perfect.Parent!;
     }
 
@@ -92,18 +92,18 @@ public static class RoomViewTemplates
         var root = ViewTemplate.Root(UIPanel.PlayGamePanel, CanvasGroupBuilder.MainRange, hasFocus: false);
         var hud = root.AddComponent<PlayGamePanel>();
         var top = ScreenKit.Panel(root, "Top", 24, 30, 672, 230);
-        hud._levelText = ScreenKit.Label(top, "Level", "", TypeScale.Title, Palette.Ink, 20, 14, 220, 60, bold: true);
-        hud._conditionScore = ScreenKit.Number(ScreenKit.Label(top, "Target", "", TypeScale.Caption, Palette.SoftInk, 240, 10, 200, 70));
+        hud._levelText = ScreenKit.Label(top, "Level", "", UiLook.TextSize.Heading, UiLook.Palette.Title, 20, 14, 220, 60, bold: true);
+        hud._conditionScore = ScreenKit.Number(ScreenKit.Label(top, "Target", "", UiLook.TextSize.Small, UiLook.Palette.Body, 240, 10, 200, 70));
         var mission = UiLook.Place(top, "Mission", 460, 12, 190, 66);
-        var missionIcon = LookKit.CurrencyIcon(mission, "Icon", LookKit.Currency.Heart, 56f, new Vector2(-64f, 0f));
-        var award = ScreenKit.Number(ScreenKit.Label(mission, "Award", "", TypeScale.Caption, Palette.Accent, 60, 0, 130, 66, bold: true));
+        var missionIcon = UiLook.CurrencyIcon(mission, "Icon", UiLook.Heart, 56f, new Vector2(-64f, 0f));
+        var award = ScreenKit.Number(ScreenKit.Label(mission, "Award", "", UiLook.TextSize.Small, UiLook.Palette.Accent, 60, 0, 130, 66, bold: true));
         hud._missionIcon = mission.AddComponent<MissionIcon>();
         hud._missionIcon._uiEffect = missionIcon;
         hud._missionIcon._awardText = award;
         hud._awardNumber = award;
-        hud._gameSlider = ScreenKit.Bar<GameSlider>(top, "Progress", 20, 92, 632, ScreenKit.BarHeight, Palette.Accent);
-        hud._scoreNumber = ScreenKit.Number(ScreenKit.Label(top, "Score", "0", TypeScale.Caption, Palette.Ink, 20, 92, 632, ScreenKit.BarHeight, bold: true));
-        hud._coinNumber = ScreenKit.Number(ScreenKit.Label(top, "Growth", "", TypeScale.Body, Palette.Accent, 20, 150, 632, 60, bold: true));
+        hud._gameSlider = ScreenKit.Bar<GameSlider>(top, "Progress", 20, 92, 632, ScreenKit.BarHeight, UiLook.Palette.Accent);
+        hud._scoreNumber = ScreenKit.Number(ScreenKit.Label(top, "Score", "0", UiLook.TextSize.Small, UiLook.Palette.Title, 20, 92, 632, ScreenKit.BarHeight, bold: true));
+        hud._coinNumber = ScreenKit.Number(ScreenKit.Label(top, "Growth", "", UiLook.TextSize.Body, UiLook.Palette.Accent, 20, 150, 632, 60, bold: true));
         var guide = SceneObject.CreateUI("Guide", root).AddComponent<AutoGuideListener>();
         guide.GuideTable = PlayGuideTable;
         hud._autoGuideListener = guide;
@@ -117,8 +117,8 @@ public static class RoomViewTemplates
         ScreenKit.Scrim(root);
         var panel = ScreenKit.Panel(root, "Banner", 110, 500, 500, 240);
         var module = root.AddComponent<PlayLevelTipPanel>();
-        module._tipText = ScreenKit.Label(panel, "Title", "", TypeScale.Headline, Palette.Ink, 0, 30, 500, 100, bold: true);
-        module._awardText = ScreenKit.Label(panel, "Award", "", TypeScale.Body, Palette.Accent, 0, 140, 500, 60, bold: true);
+        module._tipText = ScreenKit.Label(panel, "Title", "", UiLook.TextSize.Title, UiLook.Palette.Title, 0, 30, 500, 100, bold: true);
+        module._awardText = ScreenKit.Label(panel, "Award", "", UiLook.TextSize.Body, UiLook.Palette.Accent, 0, 140, 500, 60, bold: true);
         return root;
     }
 
@@ -131,15 +131,15 @@ public static class RoomViewTemplates
 
         var header = UiLook.Place(panel, "Header", 70, -30, 500, 150);
         var table = header.AddComponent<CompleteTable>();
-        var success = LookKit.Button(header, "Success", SuccessCaption, Palette.Reward, new Vector2(360, 100), new Vector2(0, 10));
-        success.Interactable = false;
-        var fail = LookKit.Button(header, "Fail", FailCaption, Palette.Cancel, new Vector2(360, 100), new Vector2(0, 10));
-        fail.Interactable = false;
+        var success = UiLook.PillButton(header, "Success", SuccessCaption, UiLook.RewardButton, new Vector2(360, 100), new Vector2(0, 10));
+        success.Transition = Transition.None;
+        var fail = UiLook.PillButton(header, "Fail", FailCaption, UiLook.CancelButton, new Vector2(360, 100), new Vector2(0, 10));
+        fail.Transition = Transition.None;
         table._success = success.SceneObject;
         table._fail = fail.SceneObject;
-        table._levelPart = ScreenKit.Label(panel, "LevelPart", "", TypeScale.Title, Palette.Ink, 0, 130, 640, 60, bold: true);
+        table._levelPart = ScreenKit.Label(panel, "LevelPart", "", UiLook.TextSize.Heading, UiLook.Palette.Title, 0, 130, 640, 60, bold: true);
         module._completeTable = table;
-        module._successParticle = Burst(panel, "SuccessParticle", Palette.Highlight, 320, 80);
+        module._successParticle = Burst(panel, "SuccessParticle", UiLook.Palette.Highlight, 320, 80);
         module._perfectClearTable = Mark(panel, "PerfectMark", PerfectCaption, 180, 196);
 
         Row(panel, ScoreCaption, 260, out module._score);
@@ -149,20 +149,20 @@ public static class RoomViewTemplates
         module._doubleCoinTable = Mark(panel, "DoubledMark", DoubledCaption, 440, 400);
         module._quickCompleteTable = Mark(panel, "SkippedMark", SkippedCaption, 440, 400);
 
-        module._gameProgress = ScreenKit.Bar<GameSlider>(panel, "Progress", 50, 484, 540, ScreenKit.BarHeight, Palette.Accent);
-        module._gameProgressText = ScreenKit.Number(ScreenKit.Label(panel, "Target", "", TypeScale.Caption, Palette.SoftInk, 0, 524, 640, 44));
-        module._level = ScreenKit.Label(panel, "CatLevel", "", TypeScale.Title, Palette.Accent, 40, 584, 150, 56, bold: true);
+        module._gameProgress = ScreenKit.Bar<GameSlider>(panel, "Progress", 50, 484, 540, ScreenKit.BarHeight, UiLook.Palette.Accent);
+        module._gameProgressText = ScreenKit.Number(ScreenKit.Label(panel, "Target", "", UiLook.TextSize.Small, UiLook.Palette.Body, 0, 524, 640, 44));
+        module._level = ScreenKit.Label(panel, "CatLevel", "", UiLook.TextSize.Heading, UiLook.Palette.Accent, 40, 584, 150, 56, bold: true);
         module._catExp = ScreenKit.Bar<ExpSlider>(panel, "CatExp", 200, 595, 390, ScreenKit.BarHeight, UiLook.Palette.Good);
         ScreenKit.BarText(module._catExp, showLimit: true);
-        module._levelUpParticle = Burst(panel, "LevelUpParticle", Palette.Confirm.Face, 110, 610);
-        module._warningText = ScreenKit.Label(panel, "Warning", WarningText, TypeScale.Body, Palette.Badge, 0, 660, 640, 50, bold: true);
+        module._levelUpParticle = Burst(panel, "LevelUpParticle", UiLook.Palette.Bad, 110, 610);
+        module._warningText = ScreenKit.Label(panel, "Warning", WarningText, UiLook.TextSize.Body, UiLook.Palette.Bad, 0, 660, 640, 50, bold: true);
 
-        module._doubleAdBtn = ScreenKit.Button(panel, "DoubleAd", DoubleCaption, Palette.Reward, 170, 724, 300, 90);
-        module._doubleAdPlusBtn = ScreenKit.Button(panel, "SkipAd", SkipCaption, Palette.Reward, 170, 724, 300, 90);
-        module._freePlayBtn = ScreenKit.Button(panel, "FreePlay", FreePlayCaption, Palette.Reward, 170, 724, 300, 90);
-        module._toHomeBtn = ScreenKit.Button(panel, "ToHome", HomeCaption, Palette.Cancel, 60, 860, 240, 96);
-        module._restartBtn = ScreenKit.Button(panel, "Restart", RetryCaption, Palette.Confirm, 340, 860, 240, 96);
-        module._nextBtn = ScreenKit.Button(panel, "Next", NextCaption, Palette.Confirm, 340, 860, 240, 96);
+        module._doubleAdBtn = ScreenKit.Button(panel, "DoubleAd", DoubleCaption, UiLook.RewardButton, 170, 724, 300, 90);
+        module._doubleAdPlusBtn = ScreenKit.Button(panel, "SkipAd", SkipCaption, UiLook.RewardButton, 170, 724, 300, 90);
+        module._freePlayBtn = ScreenKit.Button(panel, "FreePlay", FreePlayCaption, UiLook.RewardButton, 170, 724, 300, 90);
+        module._toHomeBtn = ScreenKit.Button(panel, "ToHome", HomeCaption, UiLook.CancelButton, 60, 860, 240, 96);
+        module._restartBtn = ScreenKit.Button(panel, "Restart", RetryCaption, UiLook.ConfirmButton, 340, 860, 240, 96);
+        module._nextBtn = ScreenKit.Button(panel, "Next", NextCaption, UiLook.ConfirmButton, 340, 860, 240, 96);
         root.AddComponent<CommonBlurEffectTable>();
         root.AddComponent<CommonAudioModule>();
         return root;
@@ -173,8 +173,8 @@ public static class RoomViewTemplates
         var root = ViewTemplate.Root(UIPanel.WorkGamePanel, CanvasGroupBuilder.MainRange, hasFocus: false);
         var hud = root.AddComponent<WorkGamePanel>();
         var top = ScreenKit.Panel(root, "Top", 24, 30, 672, 250);
-        hud._scoreNumber = ScreenKit.Number(ScreenKit.Label(top, "Score", "", TypeScale.Body, Palette.Ink, 20, 14, 316, 56, bold: true));
-        hud._coinNumber = ScreenKit.Number(ScreenKit.Label(top, "Coins", "", TypeScale.Body, Palette.Accent, 336, 14, 316, 56, bold: true));
+        hud._scoreNumber = ScreenKit.Number(ScreenKit.Label(top, "Score", "", UiLook.TextSize.Body, UiLook.Palette.Title, 20, 14, 316, 56, bold: true));
+        hud._coinNumber = ScreenKit.Number(ScreenKit.Label(top, "Coins", "", UiLook.TextSize.Body, UiLook.Palette.Accent, 336, 14, 316, 56, bold: true));
         var track = ScreenKit.Bar<GameSlider>(top, "Track", 40, 120, 592, ScreenKit.BarHeight, UiLook.Palette.Good);
         var controller = top.AddComponent<Scripts.Game.Mission.GameMissionsController>();
         controller._gameSlider = track;
@@ -184,17 +184,17 @@ public static class RoomViewTemplates
         node.RectTransform.AnchorMax = new Vector2(1f, 0.5f);
         node.RectTransform.SizeDelta = new Vector2(-592f + 110f, 120f);
         var logic = node.AddComponent<Scripts.Game.Mission.WorkMissionNodeLogic>();
-        var coin = LookKit.CurrencyIcon(node, "Coin", LookKit.Currency.Gold, 56f, new Vector2(0f, 20f));
+        var coin = UiLook.CurrencyIcon(node, "Coin", UiLook.Coin, 56f, new Vector2(0f, 20f));
         logic._image = coin;
         logic._uiEffect = coin;
-        logic._text = ScreenKit.Label(node, "Score", "", TypeScale.Caption, Palette.SoftInk, 0, 76, 110, 40, bold: true);
+        logic._text = ScreenKit.Label(node, "Score", "", UiLook.TextSize.Small, UiLook.Palette.Body, 0, 76, 110, 40, bold: true);
         var missionNode = node.AddComponent<Scripts.Game.Mission.GameMissionsNode>();
         missionNode.missionLogic = logic;
         controller._gameMissionPrefab = missionNode;
         hud._missionsController = controller;
         var streak = UiLook.Place(root, "CountTip", 200, 300, 320, 50);
         var countTip = streak.AddComponent<CountTip>();
-        countTip._tip = LookKit.Label(streak, "", TypeScale.Body, Palette.Accent, bold: true);
+        countTip._tip = UiLook.Label(streak, "", UiLook.TextSize.Body, UiLook.Palette.Accent, bold: true);
         streak.SetActive(false);
         var guide = SceneObject.CreateUI("Guide", root).AddComponent<AutoGuideListener>();
         guide.GuideTable = WorkGuideTable;
@@ -209,19 +209,19 @@ public static class RoomViewTemplates
         ScreenKit.Scrim(root);
         var panel = ScreenKit.Panel(root, "Result", 40, 180, 640, 900);
         var module = root.AddComponent<WorkOverPanel>();
-        var header = LookKit.Button(UiLook.Place(panel, "Header", 140, -30, 360, 100), "Title", WorkOverTitle, Palette.Reward, new Vector2(360, 100));
-        header.Interactable = false;
-        module._uiParticle = Burst(panel, "Coins", Palette.Gold, 320, 120);
+        var header = UiLook.PillButton(UiLook.Place(panel, "Header", 140, -30, 360, 100), "Title", WorkOverTitle, UiLook.RewardButton, new Vector2(360, 100));
+        header.Transition = Transition.None;
+        module._uiParticle = Burst(panel, "Coins", UiLook.Palette.Warn, 320, 120);
         Row(panel, ScoreCaption, 120, out module._score);
         Row(panel, BestCaption, 190, out module._historyScore);
         Row(panel, CoinCaption, 260, out module._coin);
-        module._missionCoin = ScreenKit.Number(ScreenKit.Label(panel, "MissionCoin", "", TypeScale.Caption, Palette.SoftInk, 0, 330, 640, 44));
-        module._perfectCoin = ScreenKit.Number(ScreenKit.Label(panel, "PerfectCoin", "", TypeScale.Caption, Palette.SoftInk, 0, 380, 640, 44));
-        module._ADtipText = ScreenKit.Label(panel, "AdTip", "", TypeScale.Body, Palette.Badge, 0, 440, 640, 50, bold: true);
-        module._adDoubleBtn = ScreenKit.Button(panel, "DoubleAd", DoubleCaption, Palette.Reward, 40, 520, 270, 90);
-        module._adContinueBtn = ScreenKit.Button(panel, "ContinueAd", ContinueCaption, Palette.Reward, 330, 520, 270, 90);
-        module._toHomeBtn = ScreenKit.Button(panel, "ToHome", HomeCaption, Palette.Cancel, 60, 720, 240, 96);
-        module._restartBtn = ScreenKit.Button(panel, "Restart", RetryCaption, Palette.Confirm, 340, 720, 240, 96);
+        module._missionCoin = ScreenKit.Number(ScreenKit.Label(panel, "MissionCoin", "", UiLook.TextSize.Small, UiLook.Palette.Body, 0, 330, 640, 44));
+        module._perfectCoin = ScreenKit.Number(ScreenKit.Label(panel, "PerfectCoin", "", UiLook.TextSize.Small, UiLook.Palette.Body, 0, 380, 640, 44));
+        module._ADtipText = ScreenKit.Label(panel, "AdTip", "", UiLook.TextSize.Body, UiLook.Palette.Bad, 0, 440, 640, 50, bold: true);
+        module._adDoubleBtn = ScreenKit.Button(panel, "DoubleAd", DoubleCaption, UiLook.RewardButton, 40, 520, 270, 90);
+        module._adContinueBtn = ScreenKit.Button(panel, "ContinueAd", ContinueCaption, UiLook.RewardButton, 330, 520, 270, 90);
+        module._toHomeBtn = ScreenKit.Button(panel, "ToHome", HomeCaption, UiLook.CancelButton, 60, 720, 240, 96);
+        module._restartBtn = ScreenKit.Button(panel, "Restart", RetryCaption, UiLook.ConfirmButton, 340, 720, 240, 96);
         root.AddComponent<CommonBlurEffectTable>();
         root.AddComponent<CommonAudioModule>();
         return root;
@@ -230,16 +230,16 @@ public static class RoomViewTemplates
     /// <summary>A caption on the left and a counting number on the right of a result row.</summary>
     public static void Row(SceneObject panel, string caption, float y, out UI.UITools.TextNumber number)
     {
-        ScreenKit.Label(panel, caption + "Caption", caption, TypeScale.Body, Palette.SoftInk, 50, y, 160, 56);
-        number = ScreenKit.Number(ScreenKit.Label(panel, caption + "Value", "0", TypeScale.Title, Palette.Ink, 210, y, 230, 56, bold: true));
+        ScreenKit.Label(panel, caption + "Caption", caption, UiLook.TextSize.Body, UiLook.Palette.Body, 50, y, 160, 56);
+        number = ScreenKit.Number(ScreenKit.Label(panel, caption + "Value", "0", UiLook.TextSize.Heading, UiLook.Palette.Title, 210, y, 230, 56, bold: true));
     }
 
     public static SceneObject Mark(SceneObject panel, string name, string caption, float x, float y)
     {
         var holder = UiLook.Place(panel, name, x, y, 170, 56);
-        var badge = LookKit.Fill(holder, "Badge");
-        LookKit.Rounded(badge, Palette.Badge, 28f);
-        LookKit.Label(LookKit.Fill(holder, "Text"), caption, TypeScale.Caption, Color.White, bold: true).ShadowColor = Color.Clear;
+        var badge = UiLook.Fill(holder, "Badge");
+        UiLook.Rounded(badge, UiLook.Palette.Bad, 28f);
+        UiLook.Label(UiLook.Fill(holder, "Text"), caption, UiLook.TextSize.Small, Color.White, bold: true).ShadowColor = Color.Clear;
         holder.SetActive(false);
         return holder;
     }

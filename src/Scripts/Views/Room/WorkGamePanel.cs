@@ -56,7 +56,7 @@ public sealed class WorkGamePanel : GameHudPanel
         return (int)Math.Clamp(rate * amount, 0, 100);
     }
 
-    protected override Color CoinColor => Look.Palette.Gold;
+    protected override Color CoinColor => Look.UiLook.Palette.Warn;
 
     [BindUIEvent(GameEventCode.ResetGameView)]
     private void OnResetPanel(EventArg arg)
