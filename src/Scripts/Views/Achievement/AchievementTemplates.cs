@@ -31,7 +31,7 @@ public static class AchievementTemplates
         var module = root.AddComponent<CommonAchievementPanel>();
         var body = frame.Body;
         float width = ListSize.X - 88f, height = ListSize.Y - DialogFrame.ButtonRowY - 64f - 66f;
-        module._AText = ScreenKit.Label(body, "Count", "", TypeScale.Body, Palette.Accent, 0, 0, width, 52, bold: true);
+        module._AText = ScreenKit.Label(body, "Count", "", UiLook.TextSize.Body, UiLook.Palette.Accent, 0, 0, width, 52, bold: true);
 
         var viewport = UiLook.Place(body, "Viewport", -8, 60, width + 16, height - 60);
         viewport.AddComponent<NonDrawingGraphic>();
@@ -40,7 +40,7 @@ public static class AchievementTemplates
         list.cellPrefab = BuildCell(viewport, width + 16);
         list.Spacing = 0f;
         module._scrollView = list;
-        module.CloseBtn = frame.AddButton("Close", CloseCaption, Palette.Cancel, 0f);
+        module.CloseBtn = frame.AddButton("Close", CloseCaption, UiLook.CancelButton, 0f);
         root.AddComponent<CommonAudioModule>();
         return root;
     }
@@ -53,16 +53,16 @@ public static class AchievementTemplates
         item.CardColor = ControlKit.Roles.CardFill;
         item.CardDoneColor = ControlKit.Roles.CardDoneFill;
         float inner = width - 2 * CellInset;
-        item.Name = Left(ScreenKit.Label(cell, "Name", "", TypeScale.Body, Palette.Ink, 32, 18, inner - 200, 48, bold: true));
-        item.Info = Left(ScreenKit.Label(cell, "Info", "", TypeScale.Caption, Palette.SoftInk, 32, 66, inner - 60, 72));
+        item.Name = Left(ScreenKit.Label(cell, "Name", "", UiLook.TextSize.Body, UiLook.Palette.Title, 32, 18, inner - 200, 48, bold: true));
+        item.Info = Left(ScreenKit.Label(cell, "Info", "", UiLook.TextSize.Small, UiLook.Palette.Soft, 32, 66, inner - 60, 72));
         item.Info.Alignment = TextAnchor.UpperLeft;
-        item.State = ScreenKit.Label(cell, "State", "", TypeScale.Body, Palette.Ink, inner - 170, 18, 150, 48, bold: true);
+        item.State = ScreenKit.Label(cell, "State", "", UiLook.TextSize.Body, UiLook.Palette.Title, inner - 170, 18, 150, 48, bold: true);
         item.State.Alignment = TextAnchor.MiddleRight;
         item.State.RichText = false;
 
         var mark = UiLook.Place(cell, "HideText", inner - 260, 22, 84, 40);
-        LookKit.Rounded(mark, ControlKit.Roles.Secret, 20f);
-        var markText = LookKit.Label(LookKit.Fill(mark, "Text"), HiddenMark, TypeScale.Badge, Palette.OnButton, bold: true);
+        UiLook.Rounded(mark, ControlKit.Roles.Secret, 20f);
+        var markText = UiLook.Label(UiLook.Fill(mark, "Text"), HiddenMark, UiLook.TextSize.Small, UiLook.Palette.OnButton, bold: true);
         markText.ShadowColor = Color.Clear;
         item.HideText = markText;
         item.HideMark = mark;
@@ -87,19 +87,19 @@ public static class AchievementTemplates
         root.AddComponent<AchievementTip>();
         var module = root.AddComponent<CommonAchievementTip>();
         var holder = UiLook.Place(root, "TipSlot", (720f - TipSize.X) / 2f, TipTop, TipSize.X, TipSize.Y);
-        var panel = LookKit.Panel(holder, "Tip", TipSize);
+        var panel = UiLook.Panel(holder, "Tip", TipSize);
         foreach (var graphic in panel.GetComponentsInChildren<Graphic>(true)) graphic.RaycastTarget = false;
 
         var badge = UiLook.Place(panel, "Trophy", 22, 23, 104, 104);
-        LookKit.Rounded(LookKit.Inset(badge, "Shadow", 0, -4, 0, 4), Palette.PanelShadow, 52f);
-        LookKit.Rounded(LookKit.Fill(badge, "Edge"), Palette.GoldDeep, 52f);
-        LookKit.Rounded(LookKit.Inset(badge, "Face", 6, 6, 6, 6), Palette.Gold, 46f);
-        var star = LookKit.Label(LookKit.Fill(badge, "Star"), TrophyMark, TypeScale.Headline, Palette.OnButton, bold: true);
-        star.OutlineColor = Palette.GoldDeep;
+        UiLook.Rounded(UiLook.Inset(badge, "Shadow", 0, -4, 0, 4), UiLook.Palette.PanelShadow, 52f);
+        UiLook.Rounded(UiLook.Fill(badge, "Edge"), ControlKit.Roles.GoldDeep, 52f);
+        UiLook.Rounded(UiLook.Inset(badge, "Face", 6, 6, 6, 6), ControlKit.Roles.Gold, 46f);
+        var star = UiLook.Label(UiLook.Fill(badge, "Star"), TrophyMark, UiLook.TextSize.Title, UiLook.Palette.OnButton, bold: true);
+        star.OutlineColor = ControlKit.Roles.GoldDeep;
         star.OutlineWidth = 2f;
 
-        module.Tip = Left(ScreenKit.Label(panel, "Kind", "", TypeScale.Caption, Palette.SoftInk, 146, 22, 420, 40, bold: true));
-        module.Name = Left(ScreenKit.Label(panel, "Name", "", TypeScale.Title, Palette.Ink, 146, 64, 420, 64, bold: true));
+        module.Tip = Left(ScreenKit.Label(panel, "Kind", "", UiLook.TextSize.Small, UiLook.Palette.Soft, 146, 22, 420, 40, bold: true));
+        module.Name = Left(ScreenKit.Label(panel, "Name", "", UiLook.TextSize.Heading, UiLook.Palette.Title, 146, 64, 420, 64, bold: true));
         module.Name.RichText = false;
         module.NormalColor = ControlKit.Roles.Done;
         module.HideColor = ControlKit.Roles.Secret;

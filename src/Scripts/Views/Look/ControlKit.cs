@@ -32,13 +32,16 @@ public static class ControlKit
     public static class Roles
     {
         /// <summary>Something still to do: the soft ink.</summary>
-        public static readonly Color Open = Palette.SoftInk;
+        public static readonly Color Open = UiLook.Palette.Soft;
 
         /// <summary>Something done: the reward green, a shade deeper so it reads on cream.</summary>
         public static readonly Color Done = new(0.25f, 0.62f, 0.30f);
 
         /// <summary>A secret found: the raffle violet.</summary>
-        public static readonly Color Secret = Palette.RaffleDeep;
+        public static readonly Color Secret = new(0.44f, 0.33f, 0.86f);
+
+        public static readonly Color Gold = new(1f, 0.80f, 0.24f);
+        public static readonly Color GoldDeep = new(0.88f, 0.58f, 0.10f);
 
         public static readonly Color CardFill = new(1f, 0.96f, 0.93f);
         public static readonly Color CardDoneFill = new(0.94f, 0.99f, 0.92f);
@@ -50,12 +53,12 @@ public static class ControlKit
     public static Toggle Switch(SceneObject parent, string name, float x, float y)
     {
         var obj = UiLook.Place(parent, name, x, y, SwitchSize.X, SwitchSize.Y);
-        LookKit.Rounded(LookKit.Inset(obj, "Shadow", 0, -4, 0, 4), Palette.PanelShadow, SwitchSize.Y / 2f);
-        var back = LookKit.Rounded(LookKit.Fill(obj, "Back"), Roles.Track, SwitchSize.Y / 2f, raycast: true);
-        LookKit.Rounded(LookKit.Inset(obj, "Gloss", 12, SwitchSize.Y * 0.55f, 12, 5), Palette.Gloss, 12f);
-        var on = LookKit.Label(LookKit.Inset(obj, "On", 0, 0, SwitchSize.Y - 6f, 0), "开", TypeScale.Caption, Palette.OnButton, bold: true);
+        UiLook.Rounded(UiLook.Inset(obj, "Shadow", 0, -4, 0, 4), UiLook.Palette.PanelShadow, SwitchSize.Y / 2f);
+        var back = UiLook.Rounded(UiLook.Fill(obj, "Back"), Roles.Track, SwitchSize.Y / 2f, raycast: true);
+        UiLook.Rounded(UiLook.Inset(obj, "Gloss", 12, SwitchSize.Y * 0.55f, 12, 5), UiLook.Palette.Gloss, 12f);
+        var on = UiLook.Label(UiLook.Inset(obj, "On", 0, 0, SwitchSize.Y - 6f, 0), "开", UiLook.TextSize.Small, UiLook.Palette.OnButton, bold: true);
         on.ShadowColor = Color.Clear;
-        var off = LookKit.Label(LookKit.Inset(obj, "Off", SwitchSize.Y - 6f, 0, 0, 0), "关", TypeScale.Caption, Palette.SoftInk, bold: true);
+        var off = UiLook.Label(UiLook.Inset(obj, "Off", SwitchSize.Y - 6f, 0, 0, 0), "关", UiLook.TextSize.Small, UiLook.Palette.Soft, bold: true);
         off.ShadowColor = Color.Clear;
         // The knob sits at the "off" end when on would hide its word, and the other way round.
         var knobOn = Knob(obj, "KnobOn", new Vector2(SwitchSize.X / 2f - SwitchSize.Y / 2f, 0f), SwitchSize.Y - 10f);
@@ -68,7 +71,7 @@ public static class ControlKit
         look.OffLabel = off.SceneObject;
         look.KnobOn = knobOn;
         look.KnobOff = knobOff;
-        look.OnColor = Palette.Reward.Face;
+        look.OnColor = UiLook.Palette.Good;
         look.OffColor = Roles.Track;
         look.Apply(false);
         return toggle;
@@ -76,9 +79,9 @@ public static class ControlKit
 
     private static SceneObject Knob(SceneObject parent, string name, Vector2 offset, float size)
     {
-        var knob = LookKit.Child(parent, name, new Vector2(size, size), offset);
-        LookKit.Rounded(LookKit.Inset(knob, "Shadow", 0, -3, 0, 3), Palette.PanelShadow, size / 2f);
-        LookKit.Rounded(LookKit.Fill(knob, "Face"), Roles.Knob, size / 2f);
+        var knob = UiLook.Child(parent, name, new Vector2(size, size), offset);
+        UiLook.Rounded(UiLook.Inset(knob, "Shadow", 0, -3, 0, 3), UiLook.Palette.PanelShadow, size / 2f);
+        UiLook.Rounded(UiLook.Fill(knob, "Face"), Roles.Knob, size / 2f);
         return knob;
     }
 
@@ -88,7 +91,7 @@ public static class ControlKit
     /// </summary>
     public static GameSlider Volume(SceneObject parent, string name, float x, float y, float width, float valueWidth, out Text value)
     {
-        var bar = ScreenKit.Bar<GameSlider>(parent, name, x, y, width, VolumeHeight, Palette.Accent);
+        var bar = ScreenKit.Bar<GameSlider>(parent, name, x, y, width, VolumeHeight, UiLook.Palette.Accent);
         var slider = bar.slider!;
         slider.Interactable = true;
         slider.WholeNumbers = true;
@@ -96,11 +99,11 @@ public static class ControlKit
         var knob = SceneObject.CreateUI("Handle", slider.SceneObject);
         var rect = knob.RectTransform!;
         rect.SizeDelta = new Vector2(KnobSize, KnobSize - VolumeHeight);
-        LookKit.Rounded(LookKit.Inset(knob, "Shadow", 0, -4, 0, 4), Palette.PanelShadow, KnobSize / 2f);
-        LookKit.Rounded(LookKit.Fill(knob, "Edge"), Palette.Confirm.Edge, KnobSize / 2f);
-        LookKit.Rounded(LookKit.Inset(knob, "Face", 5, 5, 5, 5), Roles.Knob, KnobSize / 2f - 5f);
+        UiLook.Rounded(UiLook.Inset(knob, "Shadow", 0, -4, 0, 4), UiLook.Palette.PanelShadow, KnobSize / 2f);
+        UiLook.Rounded(UiLook.Fill(knob, "Edge"), UiLook.Palette.PinkEdge, KnobSize / 2f);
+        UiLook.Rounded(UiLook.Inset(knob, "Face", 5, 5, 5, 5), Roles.Knob, KnobSize / 2f - 5f);
         slider.HandleRect = rect;
-        value = ScreenKit.Label(parent, name + "Value", "0", TypeScale.Body, Palette.Ink, x + width + 24f, y - 14f, valueWidth, VolumeHeight + 28f, bold: true);
+        value = ScreenKit.Label(parent, name + "Value", "0", UiLook.TextSize.Body, UiLook.Palette.Title, x + width + 24f, y - 14f, valueWidth, VolumeHeight + 28f, bold: true);
         bar.progressText = value;
         return bar;
     }
@@ -108,8 +111,8 @@ public static class ControlKit
     /// <summary>The card a list row sits on: a soft shadow and a rounded cream face, inset from the row's edges.</summary>
     public static Image Card(SceneObject row, float inset)
     {
-        LookKit.Rounded(LookKit.Inset(row, "Shadow", inset, inset - 4f, inset, inset + 4f), Palette.PanelShadow, CardRadius);
-        return LookKit.Rounded(LookKit.Inset(row, "Card", inset, inset, inset, inset), Roles.CardFill, CardRadius);
+        UiLook.Rounded(UiLook.Inset(row, "Shadow", inset, inset - 4f, inset, inset + 4f), UiLook.Palette.PanelShadow, CardRadius);
+        return UiLook.Rounded(UiLook.Inset(row, "Card", inset, inset, inset, inset), Roles.CardFill, CardRadius);
     }
 
     /// <summary>

@@ -36,13 +36,13 @@ public static class SettingPanelTemplate
         module._seSlider = Row(body, "Sound", SoundCaption, 1, withSwitch: true, out module._seSwitch);
         module._shakeSlider = Row(body, "Shake", ShakeCaption, 2, withSwitch: false, out _);
 
-        module._version = ScreenKit.Label(body, "Version", VersionFormat, TypeScale.Caption, Palette.SoftInk, 0, 3 * RowHeight + 4, 552, 44);
+        module._version = ScreenKit.Label(body, "Version", VersionFormat, UiLook.TextSize.Small, UiLook.Palette.Soft, 0, 3 * RowHeight + 4, 552, 44);
         module._version.RichText = false;
 
-        module._aboutBtn = ScreenKit.Button(body, "About", AboutCaption, Palette.Cancel, 0, 352, 264, 96);
-        module._storyBtn = ScreenKit.Button(body, "Story", StoryCaption, Palette.Reward, 288, 352, 264, 96);
-        module._quitBtn = ScreenKit.Button(body, "Quit", QuitCaption, Palette.Confirm, 0, 472, 552, 96);
-        module._backBtn = frame.AddButton("Back", BackCaption, Palette.Cancel, 0f);
+        module._aboutBtn = ScreenKit.Button(body, "About", AboutCaption, UiLook.CancelButton, 0, 352, 264, 96);
+        module._storyBtn = ScreenKit.Button(body, "Story", StoryCaption, UiLook.RewardButton, 288, 352, 264, 96);
+        module._quitBtn = ScreenKit.Button(body, "Quit", QuitCaption, UiLook.ConfirmButton, 0, 472, 552, 96);
+        module._backBtn = frame.AddButton("Back", BackCaption, UiLook.CancelButton, 0f);
         root.AddComponent<CommonAudioModule>();
         return root;
     }
@@ -50,7 +50,7 @@ public static class SettingPanelTemplate
     private static GameSlider Row(SceneObject body, string name, string caption, int index, bool withSwitch, out Toggle? onOff)
     {
         float y = index * RowHeight + 10f;
-        ScreenKit.Label(body, name + "Caption", caption, TypeScale.Body, Palette.Ink, 0, y, CaptionWidth, ControlKit.SwitchSize.Y, bold: true);
+        ScreenKit.Label(body, name + "Caption", caption, UiLook.TextSize.Body, UiLook.Palette.Title, 0, y, CaptionWidth, ControlKit.SwitchSize.Y, bold: true);
         onOff = withSwitch ? ControlKit.Switch(body, name + "Switch", SwitchX, y) : null;
         float barY = y + (ControlKit.SwitchSize.Y - ControlKit.VolumeHeight) / 2f;
         return ControlKit.Volume(body, name + "Slider", BarX, barY, BarWidth, ValueWidth, out _);

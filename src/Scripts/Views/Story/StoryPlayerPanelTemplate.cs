@@ -46,16 +46,16 @@ public static class StoryPlayerPanelTemplate
         for (int p = 0; p < Pages.Length; p++) module._storyNodePlayers.Add(BuildPage(root, p, Pages[p]));
 
         // The whole screen takes the tap; the hint is part of it, so it shows only while a tap is taken.
-        var next = LookKit.Fill(root, "NextBtn");
-        var hit = LookKit.Rounded(next, Color.Clear, 0f, raycast: true);
+        var next = UiLook.Fill(root, "NextBtn");
+        var hit = UiLook.Rounded(next, Color.Clear, 0f, raycast: true);
         var button = next.AddComponent<Button>();
         button.TargetGraphic = hit;
         button.Transition = Transition.None;
-        ScreenKit.Label(next, "Hint", NextHint, TypeScale.Body, Palette.SoftInk, 0, 1170, 720, 60, bold: true);
+        ScreenKit.Label(next, "Hint", NextHint, UiLook.TextSize.Body, UiLook.Palette.Soft, 0, 1170, 720, 60, bold: true);
         module._nextBtn = button;
 
-        var mask = LookKit.Fill(root, "Mask");
-        LookKit.Rounded(mask, Color.Clear, 0f, raycast: true);
+        var mask = UiLook.Fill(root, "Mask");
+        UiLook.Rounded(mask, Color.Clear, 0f, raycast: true);
         module._mask = mask;
         root.AddComponent<CommonAudioModule>();
         return root;
@@ -63,9 +63,9 @@ public static class StoryPlayerPanelTemplate
 
     private static StoryNodePlayer BuildPage(SceneObject root, int index, Page page)
     {
-        var obj = LookKit.Fill(root, "Page" + (index + 1));
+        var obj = UiLook.Fill(root, "Page" + (index + 1));
         var player = obj.AddComponent<StoryNodePlayer>();
-        var title = ScreenKit.Label(obj, "Title", page.Title, TypeScale.Title, Palette.Ink, 0, 56, 720, 72, bold: true);
+        var title = ScreenKit.Label(obj, "Title", page.Title, UiLook.TextSize.Heading, UiLook.Palette.Title, 0, 56, 720, 72, bold: true);
         title.RichText = false;
         for (int f = 0; f < page.Frames.Length; f++)
         {
@@ -73,12 +73,12 @@ public static class StoryPlayerPanelTemplate
             float y = FirstFrameY + f * (FrameHeight + FrameGap);
             var slot = UiLook.Place(obj, "Frame" + (f + 1), FrameX, y, FrameWidth, FrameHeight);
             var node = slot.AddComponent<StoryNode>();
-            LookKit.Panel(slot, "Card", new global::System.Numerics.Vector2(FrameWidth, FrameHeight));
+            UiLook.Panel(slot, "Card", new global::System.Numerics.Vector2(FrameWidth, FrameHeight));
             var image = UiLook.Place(slot, "Picture", (FrameWidth - PictureWidth) / 2f, 24, PictureWidth, PictureHeight).AddComponent<Image>();
             image.Sprite = UiLook.Sprite(picture);
             image.PreserveAspect = true;
             image.RaycastTarget = false;
-            var text = ScreenKit.Label(slot, "Line", line, TypeScale.Body, Palette.Ink, 30, PictureHeight + 30, FrameWidth - 60, 96, bold: true);
+            var text = ScreenKit.Label(slot, "Line", line, UiLook.TextSize.Body, UiLook.Palette.Title, 30, PictureHeight + 30, FrameWidth - 60, 96, bold: true);
             text.RichText = false;
             ControlKit.FadeIn(slot, FrameFade);
             slot.SetActive(false);
