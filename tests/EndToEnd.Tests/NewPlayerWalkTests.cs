@@ -89,7 +89,7 @@ public sealed class NewPlayerWalkTests
             game.Shot("13-home-after-work");
 
             // Feeding: the shop's door opens on a tap, then the gold buys food for the cat.
-            game.Tap("EatBtn");
+            game.Tap("FeedBtn");
             game.WaitFor("_door");
             game.Shot("20-feeding-door");
             // Each tap on the door counts as one shake of the phone; quick taps add up and open it.
@@ -123,7 +123,7 @@ public sealed class NewPlayerWalkTests
 
             // The album, the time bottle and the leaderboard open once the cat and the games have come far enough;
             // before that each says so.
-            foreach (var (button, shot) in new[] { ("StickBtn", "30-album"), ("HangBtn", "40-time-bottle"), ("RankBtn", "50-leaderboard") })
+            foreach (var (button, shot) in new[] { ("StickerBtn", "30-album"), ("HangBtn", "40-time-bottle"), ("RankBtn", "50-leaderboard") })
             {
                 game.Tap(button);
                 // A notice of what is still locked shows for a moment only; the picture is taken while it may show.
