@@ -6,7 +6,7 @@ namespace App;
 public sealed class AppOptions
 {
     public const string Usage =
-        "usage: App [--headless] [--frames N] [--screenshot PATH.png] [--exit-after-screenshot] [--click X,Y@FRAME]... [--seed N] [--print-board] [--mode play|work] [--frame-times PATH.csv] [--gallery] [--leaderboard] [--demo NAME]\n" +
+        "usage: App [--headless] [--frames N] [--screenshot PATH.png] [--exit-after-screenshot] [--click X,Y@FRAME]... [--seed N] [--print-board] [--print-buttons] [--mode play|work] [--frame-times PATH.csv] [--gallery] [--leaderboard] [--demo NAME]\n" +
         "  --headless               run without a window (nothing is shown; combine with --frames)\n" +
         "  --frames N               quit after N frames\n" +
         "  --screenshot PATH.png    save what the window shows: after frame N with --frames, else when the game quits\n" +
@@ -15,7 +15,9 @@ public sealed class AppOptions
         "  --seed N                 deal the boards from a fixed random seed, so a run can be replayed\n" +
         "  --print-board            print every board dealt (board), after every clear (cleared), \"ready\" whenever the board\n" +
         "                           takes taps again, and each game's end (over)\n" +
-        "  --mode play|work         the game the room opens with (default play)\n" +
+        "  --print-buttons          print \"buttons name@x,y ...\" (design pixels, top left) whenever the buttons a tap reaches\n" +
+        "                           have changed and held still\n" +
+        "  --mode play|work         go from start-up straight into that game (default play)\n" +
         "  --frame-times PATH.csv   write the time between frames, in milliseconds, one frame a line, when the game quits\n" +
         "  --gallery                show every interface widget on one scrollable screen instead of the board\n" +
         "  --leaderboard            open the weekly leaderboard instead of the board\n" +
@@ -30,13 +32,14 @@ public sealed class AppOptions
     public bool ShowHelp { get; private set; }
     public int? Seed { get; private set; }
     public bool PrintBoard { get; private set; }
+    public bool PrintButtons { get; private set; }
     public string? FrameTimesPath { get; private set; }
     public Scripts.Game.Data.GameModel Mode { get; private set; } = Scripts.Game.Data.GameModel.Gameplay;
-    /// <summary>A mode was asked for: the game goes from start-up straight into the room.</summary>
-    public bool HasMode { get; private set; }
     public bool Gallery { get; private set; }
     public bool Leaderboard { get; private set; }
     public string? Demo { get; private set; }
+    /// <summary>A mode was asked for: the game goes from start-up straight into the room.</summary>
+    public bool HasMode { get; private set; }
 
     /// <summary>The frame after which the screenshot is taken, or null when it is taken at quit.</summary>
     public int? ScreenshotFrame => ScreenshotPath == null ? null : Frames ?? (ExitAfterScreenshot ? 1 : null);
@@ -54,6 +57,7 @@ public sealed class AppOptions
                 case "--exit-after-screenshot": options.ExitAfterScreenshot = true; break;
                 case "--help" or "-h": options.ShowHelp = true; break;
                 case "--print-board": options.PrintBoard = true; break;
+                case "--print-buttons": options.PrintButtons = true; break;
                 case "--frame-times":
                     options.FrameTimesPath = Value(args, ref i, arg);
                     break;

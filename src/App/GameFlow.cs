@@ -19,6 +19,7 @@ namespace App;
 /// </summary>
 public static class GameFlow
 {
+    /// <summary>Starts the game; <paramref name="onFirstScreen"/> runs once, when home (or the room asked for) is up.</summary>
     public static void Start(AppOptions options, Stopwatch sinceStart, TextWriter output, Action? onFirstScreen = null)
     {
         GameContent.InstallFonts();

@@ -58,6 +58,7 @@ public static class Program
             UI.UITools.EscapeCloser.Install();
             var session = new AppSession(options, sinceStart, Console.Out);
             session.Attach();
+            if (options.PrintButtons) new ButtonReport(Console.Out).Attach();
             if (options.Seed is int seed)
             {
                 ListExtend.Reseed(seed);

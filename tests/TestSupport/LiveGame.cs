@@ -47,6 +47,12 @@ public sealed class LiveGame : IDisposable
     {
         // A remembered login, so start-up goes on to the game without the login tap.
         AppProcess.RememberLogin(dataFolder);
+        return StartAsFound(display, dataFolder, args);
+    }
+
+    /// <summary>Starts the game on the display with the data folder as it is (a missing one: a new player).</summary>
+    public static LiveGame StartAsFound(string display, string dataFolder, params string[] args)
+    {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(AppProcess.FindAppDll());
         foreach (var a in args) start.ArgumentList.Add(a);
