@@ -23,7 +23,7 @@ public sealed class FeedingTests : IDisposable
     {
         _f.UI.OpenView(UIPanel.HomePanel);
         _f.Run(0.2f);
-        _f.Click(_f.View(UIPanel.HomePanel).GetComponentsInChildren<Engine.UI.Button>().First(b => b.SceneObject.Name == "FeedBtn").SceneObject);
+        _f.Click(_f.View(UIPanel.HomePanel).Find("FeedBtn")!);
         _f.Run(0.2f);
     }
 
@@ -92,7 +92,7 @@ public sealed class FeedingTests : IDisposable
         Assert.False(door.SceneObject.ActiveSelf);
         _f.Click(Feed.Find("_toHomeBtn")!);
         _f.Run(0.2f);
-        _f.Click(_f.View(UIPanel.HomePanel).GetComponentsInChildren<Engine.UI.Button>().First(b => b.SceneObject.Name == "FeedBtn").SceneObject);
+        _f.Click(_f.View(UIPanel.HomePanel).Find("FeedBtn")!);
         _f.Run(0.2f);
         Assert.True(Feed.GetComponentInChildren<FeedDoor>(true)!.SceneObject.ActiveSelf);
         ShakeOpen();

@@ -214,6 +214,16 @@ public abstract class RecyclingScrollView : Behaviour
         return line;
     }
 
+    /// <summary>A copy starts with no lines of its own; the original's belong to the original.</summary>
+    protected internal override void OnCloned()
+    {
+        base.OnCloned();
+        _shown = new Dictionary<int, SceneObject>();
+        _leaving = new List<int>();
+        _created = 0;
+        _layoutDirty = true;
+    }
+
     /// <summary>Destroys every line object (shown and parked); they are made again as needed.</summary>
     public void ClearLinePool()
     {
