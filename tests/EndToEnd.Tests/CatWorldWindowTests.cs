@@ -11,11 +11,15 @@ namespace EndToEnd.Tests;
 [Collection(DisplayCollection.Name)]
 public sealed class CatWorldWindowTests
 {
-    private const float WindowScale = 0.75f;
 
     private readonly DisplayFixture _fixture;
+    private readonly XWindowDriver _x;
 
-    public CatWorldWindowTests(DisplayFixture fixture) => _fixture = fixture;
+    public CatWorldWindowTests(DisplayFixture fixture)
+    {
+        _fixture = fixture;
+        _x = new XWindowDriver(fixture);
+    }
 
     [Fact]
     public async Task A_player_feeds_the_cat_draws_five_stickers_looks_at_the_album_and_empties_the_time_bottle()
@@ -43,73 +47,73 @@ public sealed class CatWorldWindowTests
             }
 
             await WaitFor("当前未登录");
-            var window = Xdo("search", "--sync", "--onlyvisible", "--name", "CatCubes").Split('\n')[0].Trim();
+            var window = _x.Xdo("search", "--sync", "--onlyvisible", "--name", "CatCubes").Split('\n')[0].Trim();
             await Task.Delay(500);
-            Click(window, 360, 980); // login
+            _x.Click(window, 360, 980); // login
             await WaitFor("home after");
             await Task.Delay(800);
-            var home = Shot(window, "cw-home.png");
+            var home = _x.Shot(window, "cw-home.png");
 
-            Click(window, 79, 1192); // feed
+            _x.Click(window, 79, 1192); // feed
             await Task.Delay(900);
-            var door = Shot(window, "cw-feed-door.png");
+            var door = _x.Shot(window, "cw-feed-door.png");
             Differs(home, door, "feeding did not open");
-            for (int i = 0; i < 3; i++) { Click(window, 360, 800); await Task.Delay(250); } // tap the door open
+            for (int i = 0; i < 3; i++) { _x.Click(window, 360, 800); await Task.Delay(250); } // tap the door open
             await Task.Delay(1200);
-            var shop = Shot(window, "cw-feed-shop.png");
+            var shop = _x.Shot(window, "cw-feed-shop.png");
             Differs(door, shop, "the door did not open into a shop");
-            Click(window, 590, 726); // buy the first good
+            _x.Click(window, 590, 726); // buy the first good
             await Task.Delay(700);
-            Shot(window, "cw-feed-eating.png");
+            _x.Shot(window, "cw-feed-eating.png");
             await Task.Delay(2000);
-            var fed = Shot(window, "cw-feed-fed.png");
+            var fed = _x.Shot(window, "cw-feed-fed.png");
             Differs(shop, fed, "buying changed nothing on screen", 0.002);
 
-            Click(window, 360, 1210); // home
+            _x.Click(window, 360, 1210); // home
             await Task.Delay(900);
-            Click(window, 193, 1192); // the album
+            _x.Click(window, 193, 1192); // the album
             await Task.Delay(900);
-            var emptyAlbum = Shot(window, "cw-album-empty.png");
+            var emptyAlbum = _x.Shot(window, "cw-album-empty.png");
             Differs(home, emptyAlbum, "the album did not open");
-            Click(window, 580, 1210); // to the raffle
+            _x.Click(window, 580, 1210); // to the raffle
             await Task.Delay(900);
-            var raffle = Shot(window, "cw-raffle.png");
+            var raffle = _x.Shot(window, "cw-raffle.png");
             Differs(emptyAlbum, raffle, "the raffle did not open");
-            Click(window, 520, 1041); // five draw
+            _x.Click(window, 520, 1041); // five draw
             await Task.Delay(700);
-            var dealt = Shot(window, "cw-raffle-dealt.png");
+            var dealt = _x.Shot(window, "cw-raffle-dealt.png");
             Differs(raffle, dealt, "no cards were dealt");
-            Click(window, 530, 1210); // reveal them all
+            _x.Click(window, 530, 1210); // reveal them all
             await Task.Delay(350);
-            Shot(window, "cw-raffle-turning.png");
+            _x.Shot(window, "cw-raffle-turning.png");
             await Task.Delay(2500);
-            var revealed = Shot(window, "cw-raffle-revealed.png");
+            var revealed = _x.Shot(window, "cw-raffle-revealed.png");
             Differs(dealt, revealed, "the cards were not revealed");
 
-            Click(window, 140, 1210); // back to the album
+            _x.Click(window, 140, 1210); // back to the album
             await Task.Delay(900);
-            var album = Shot(window, "cw-album.png");
+            var album = _x.Shot(window, "cw-album.png");
             Differs(emptyAlbum, album, "the album shows no new stickers");
-            Click(window, 150, 376); // the best card
+            _x.Click(window, 150, 376); // the best card
             await Task.Delay(900);
-            var info = Shot(window, "cw-card-info.png");
+            var info = _x.Shot(window, "cw-card-info.png");
             Differs(album, info, "the card's information did not open");
-            Click(window, 360, 1016); // its back button
+            _x.Click(window, 360, 1016); // its back button
             await Task.Delay(700);
-            Click(window, 140, 1210); // album back to home
+            _x.Click(window, 140, 1210); // album back to home
             await Task.Delay(900);
 
-            Click(window, 535, 1192); // the time bottle
+            _x.Click(window, 535, 1192); // the time bottle
             await Task.Delay(900);
-            var bottle = Shot(window, "cw-bottle.png");
+            var bottle = _x.Shot(window, "cw-bottle.png");
             Differs(home, bottle, "the time bottle did not open");
-            Click(window, 360, 830); // collect
+            _x.Click(window, 360, 830); // collect
             await Task.Delay(700);
-            var collected = Shot(window, "cw-bottle-collected.png");
+            var collected = _x.Shot(window, "cw-bottle-collected.png");
             Differs(bottle, collected, "collecting changed nothing on screen", 0.002);
-            Click(window, 632, 194); // close
+            _x.Click(window, 632, 194); // close
             await Task.Delay(900);
-            var homeAgain = Shot(window, "cw-home-again.png");
+            var homeAgain = _x.Shot(window, "cw-home-again.png");
             // Home again: its gold, feed and perhaps the cat's level changed (a level gained brings its notice).
             Differs(collected, homeAgain, "the time bottle did not close");
             Assert.DoesNotContain("Exception", Text(), StringComparison.Ordinal);
@@ -123,36 +127,4 @@ public sealed class CatWorldWindowTests
 
     private static void Differs(PngPicture before, PngPicture after, string message, double share = 0.05) =>
         Assert.True(PngPicture.CountDifferentPixels(before, after, 0, 0, before.Width, before.Height) > before.Width * before.Height * share, message);
-
-    private void Click(string window, int designX, int designY)
-    {
-        Xdo("mousemove", "--window", window, ((int)(designX * WindowScale)).ToString(), ((int)(designY * WindowScale)).ToString());
-        Xdo("mousedown", "1");
-        Thread.Sleep(80);
-        Xdo("mouseup", "1");
-    }
-
-    private PngPicture Shot(string window, string name)
-    {
-        var path = _fixture.ScratchFile(name);
-        Run("import", "-window", window, path);
-        var keep = Environment.GetEnvironmentVariable("CATCUBES_KEEP_SHOTS");
-        if (!string.IsNullOrEmpty(keep)) File.Copy(path, Path.Combine(keep, name), overwrite: true);
-        return PngPicture.Load(path);
-    }
-
-    private string Xdo(params string[] args) => Run("xdotool", args);
-
-    private string Run(string tool, params string[] args)
-    {
-        var start = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        start.Environment["DISPLAY"] = _fixture.Display.Name;
-        using var p = Process.Start(start)!;
-        string text = p.StandardOutput.ReadToEnd();
-        string errors = p.StandardError.ReadToEnd();
-        p.WaitForExit();
-        Assert.True(p.ExitCode == 0, tool + " " + string.Join(' ', args) + " failed: " + errors);
-        return text;
-    }
 }

@@ -8,12 +8,14 @@ namespace EndToEnd.Tests;
 [Collection(DisplayCollection.Name)]
 public sealed class StartUpWindowTests
 {
-    // The window opens at 540 x 960: three quarters of the 720 x 1280 design screen.
-    private const float WindowScale = 0.75f;
-
     private readonly DisplayFixture _fixture;
+    private readonly XWindowDriver _x;
 
-    public StartUpWindowTests(DisplayFixture fixture) => _fixture = fixture;
+    public StartUpWindowTests(DisplayFixture fixture)
+    {
+        _fixture = fixture;
+        _x = new XWindowDriver(fixture);
+    }
 
     [Fact]
     public async Task A_player_taps_login_reaches_home_plays_a_game_and_comes_back_home()
@@ -40,34 +42,34 @@ public sealed class StartUpWindowTests
             }
 
             await WaitFor("当前未登录");
-            var window = Xdo("search", "--sync", "--onlyvisible", "--name", "CatCubes").Split('\n')[0].Trim();
+            var window = _x.Xdo("search", "--sync", "--onlyvisible", "--name", "CatCubes").Split('\n')[0].Trim();
             await Task.Delay(500);
-            var startUp = Shot(window, "startup.png");
+            var startUp = _x.Shot(window, "startup.png");
 
-            Click(window, 360, 980); // the login button
+            _x.Click(window, 360, 980); // the login button
             await WaitFor("home after");
             await Task.Delay(1000);
-            var home = Shot(window, "home.png");
+            var home = _x.Shot(window, "home.png");
             Assert.True(PngPicture.CountDifferentPixels(startUp, home, 0, 0, startUp.Width, startUp.Height) > startUp.Width * startUp.Height / 20,
                 "home looks like the start-up screen");
 
-            Click(window, 360, 786); // the naming dialog's confirm
+            _x.Click(window, 360, 786); // the naming dialog's confirm
             await Task.Delay(3000); // the evolution show reveals the cat
-            Click(window, 360, 926); // the evolution show's close
+            _x.Click(window, 360, 926); // the evolution show's close
             await Task.Delay(1200);
-            Click(window, 360, 846); // the first tutorial's confirm
+            _x.Click(window, 360, 846); // the first tutorial's confirm
             await Task.Delay(1200);
-            home = Shot(window, "home.png");
-            Click(window, 195, 1062); // Play
+            home = _x.Shot(window, "home.png");
+            _x.Click(window, 195, 1062); // Play
             await WaitFor("state GameRoom");
             await Task.Delay(3000); // the curtain lifts off the room
-            var room = Shot(window, "room.png");
+            var room = _x.Shot(window, "room.png");
             Assert.True(room.DistinctColours() >= 20, "the room looks blank");
 
-            Click(window, 570, 1195); // the Play screen's exit
+            _x.Click(window, 570, 1195); // the Play screen's exit
             await WaitFor("state GameHome", 2);
             await Task.Delay(2500);
-            var homeAgain = Shot(window, "home-again.png");
+            var homeAgain = _x.Shot(window, "home-again.png");
             // The room is gone; over home, the Work tutorial may already be asking about the cat's empty feed.
             Assert.True(PngPicture.CountDifferentPixels(room, homeAgain, 0, 0, room.Width, room.Height) > room.Width * room.Height / 10,
                 "home after the game still looks like the room");
@@ -84,38 +86,5 @@ public sealed class StartUpWindowTests
         int n = 0, at = 0;
         while ((at = text.IndexOf(line, at, StringComparison.Ordinal)) >= 0) { n++; at += line.Length; }
         return n;
-    }
-
-    // Held for a few frames, so a window that reads the button state once a frame sees the press.
-    private void Click(string window, int designX, int designY)
-    {
-        Xdo("mousemove", "--window", window, ((int)(designX * WindowScale)).ToString(), ((int)(designY * WindowScale)).ToString());
-        Xdo("mousedown", "1");
-        Thread.Sleep(80);
-        Xdo("mouseup", "1");
-    }
-
-    private PngPicture Shot(string window, string name)
-    {
-        var path = _fixture.ScratchFile(name);
-        Run("import", "-window", window, path);
-        var keep = Environment.GetEnvironmentVariable("CATCUBES_KEEP_SHOTS");
-        if (!string.IsNullOrEmpty(keep)) File.Copy(path, Path.Combine(keep, name), overwrite: true);
-        return PngPicture.Load(path);
-    }
-
-    private string Xdo(params string[] args) => Run("xdotool", args);
-
-    private string Run(string tool, params string[] args)
-    {
-        var start = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        start.Environment["DISPLAY"] = _fixture.Display.Name;
-        using var p = Process.Start(start)!;
-        string text = p.StandardOutput.ReadToEnd();
-        string errors = p.StandardError.ReadToEnd();
-        p.WaitForExit();
-        Assert.True(p.ExitCode == 0, tool + " " + string.Join(' ', args) + " failed: " + errors);
-        return text;
     }
 }
