@@ -158,7 +158,7 @@ public sealed class Updater : Behaviour, IUpdater, INetworkMonitorListener
         bool fetched = TryCopyPackaged(Versions.ActiveFileCatalog, local);
         var installed = InstalledVersion();
         var packaged = fetched ? Versions.LoadVersion(local) : AssetVersion.None;
-        if (fetched && installed.BundleVersion < packaged.BundleVersion)
+        if (fetched && (installed.BundleVersion < packaged.BundleVersion || IsOtherBuildOfSameVersion(installed, packaged, local)))
         {
             yield return null;
             _step = Step.Coping;
@@ -170,6 +170,23 @@ public sealed class Updater : Behaviour, IUpdater, INetworkMonitorListener
             catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException) { Log.Error(e.Message); }
         }
         _step = Step.Versions;
+    }
+
+    /// <summary>
+    /// A newer build of the game can pack other content under the same version number; its packaged catalog then
+    /// differs from the installed one, and the packaged content must replace the copy an older build installed.
+    /// </summary>
+    private bool IsOtherBuildOfSameVersion(AssetVersion installed, AssetVersion packaged, string packagedCatalog)
+    {
+        if (installed.BundleVersion != packaged.BundleVersion) return false;
+        try
+        {
+            return !File.ReadAllBytes(packagedCatalog).AsSpan().SequenceEqual(File.ReadAllBytes(Saved(Versions.ActiveFileCatalog)));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     /// <summary>The installed version; none when its catalog is missing or its disk is gone.</summary>

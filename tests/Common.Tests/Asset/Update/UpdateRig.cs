@@ -36,6 +36,9 @@ internal sealed class UpdateRig : IDisposable
 
     public string Installed(string name) => Path.Combine(ContentFolder, name);
 
+    /// <summary>Packs other content into the packaged folder under the same version 1, as a later build may.</summary>
+    public void RepackPackaged(string text) => Pack(Packaged, 1, text, 20_000);
+
     private static void Pack(string output, int bundleVersion, string text, int pictureBytes)
     {
         var content = Path.Combine(output + "-src", ContentPack.SourceFolder);

@@ -41,6 +41,19 @@ public sealed class UpdaterTests : IDisposable
     }
 
     [Fact]
+    public void A_later_build_with_other_content_under_the_same_version_replaces_what_an_older_build_installed()
+    {
+        InstallPackagedAndRestart();
+        _rig.RepackPackaged("rebuilt");
+
+        _rig.Start(localOnly: true);
+        _rig.PumpUntil(() => _rig.Completions == 1);
+
+        _rig.AssertInstalledContentMatchesItsCatalog();
+        Assert.Equal("text rebuilt", _rig.ReadInstalledText());
+    }
+
+    [Fact]
     public void A_newer_server_catalog_is_downloaded_after_the_player_agrees_and_replaces_the_old_content()
     {
         InstallPackagedAndRestart();
