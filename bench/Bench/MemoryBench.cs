@@ -52,7 +52,7 @@ public sealed class MemoryBench : IBench
     }
 
     /// <summary>Resident set of a process from /proc, in MB: all of it, anonymous memory and mapped files.</summary>
-    private readonly record struct Resident(double TotalMb, double AnonMb, double FileMb)
+    internal readonly record struct Resident(double TotalMb, double AnonMb, double FileMb)
     {
         public static Resident Of(Process process)
         {
@@ -67,7 +67,7 @@ public sealed class MemoryBench : IBench
         public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"{TotalMb,6:0.0} MB (anon {AnonMb,5:0.0}, files {FileMb,5:0.0})");
     }
 
-    private static Process Start(string dll, string displayName, string dataFolder, params string[] args)
+    internal static Process Start(string dll, string displayName, string dataFolder, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(dll);
@@ -82,14 +82,14 @@ public sealed class MemoryBench : IBench
         return process;
     }
 
-    private static void Stop(Process process)
+    internal static void Stop(Process process)
     {
         if (!process.HasExited) process.Kill();
         process.WaitForExit();
     }
 
     /// <summary>The bare window's program in this configuration's build output (Release or Debug), else the newest.</summary>
-    private static string FindBareWindowDll()
+    internal static string FindBareWindowDll()
     {
         string configuration = AppContext.BaseDirectory.Replace('\\', '/').Contains("/Release/", StringComparison.Ordinal) ? "Release" : "Debug";
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)

@@ -10,10 +10,14 @@ public sealed class DisplayFixture : IDisposable
         Display = VirtualDisplay.Acquire();
         Scratch = Path.Combine(Path.GetTempPath(), "catcubes-e2e-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Scratch);
+        X = new XWindowDriver(Display.Name, Scratch);
     }
 
     public VirtualDisplay Display { get; }
     public string Scratch { get; }
+
+    /// <summary>Clicks and screenshots on the display, the screenshots written to the scratch folder.</summary>
+    public XWindowDriver X { get; }
 
     /// <summary>Runs the game with a fresh data folder of its own that remembers a login.</summary>
     public Task<AppRun> RunGame(params string[] args)

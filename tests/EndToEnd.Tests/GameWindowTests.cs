@@ -65,19 +65,7 @@ public sealed class GameWindowTests
         Assert.True(PngPicture.CountDifferentPixels(a, b, 40, 150, 200, 50) > 1500, "the page did not scroll");
     }
 
-    /// <summary>Runs xdotool against the test display and returns what it printed.</summary>
-    private async Task<string> Xdo(params string[] args)
-    {
-        var start = new System.Diagnostics.ProcessStartInfo("xdotool") { RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        start.Environment["DISPLAY"] = _fixture.Display.Name;
-        using var process = System.Diagnostics.Process.Start(start)!;
-        var output = await process.StandardOutput.ReadToEndAsync();
-        using var cancel = new CancellationTokenSource(TimeSpan.FromSeconds(30));
-        await process.WaitForExitAsync(cancel.Token);
-        Assert.True(process.ExitCode == 0, "xdotool " + string.Join(' ', args) + " failed");
-        return output;
-    }
+    private Task<string> Xdo(params string[] args) => Task.Run(() => XTools.Xdotool(_fixture.Display.Name, args));
 
     [Fact]
     public async Task AClickOnAGroupClearsItAndTheCubesAboveFall()
@@ -87,7 +75,7 @@ public sealed class GameWindowTests
         var first = await _fixture.RunGame("--mode", "work", "--seed", Seed, "--print-board", "--frames", "400", "--screenshot", before);
         Assert.True(first.ExitCode == 0, first.ToString());
         var board = ReadBoard(first.Output);
-        var (x, y) = FindGroupCell(board);
+        var (x, y, _) = CubeBoard.LowestGroup(board);
         var click = $"{GridX + x * Cell + Cell / 2},{GridY + y * Cell + Cell / 2}@400";
 
         var second = await _fixture.RunGame("--mode", "work", "--seed", Seed, "--print-board", "--frames", "550", "--click", click, "--screenshot", after);
@@ -115,18 +103,6 @@ public sealed class GameWindowTests
         Assert.Equal(Rows, rows.Length);
         Assert.All(rows, r => Assert.Equal(Columns, r.Length));
         return rows;
-    }
-
-    /// <summary>The lowest cell (column, row from the top) that has a neighbour of its own colour beside or above it.</summary>
-    private static (int X, int Y) FindGroupCell(string[] rows)
-    {
-        for (int y = Rows - 1; y >= 0; y--)
-            for (int x = 0; x < Columns; x++)
-            {
-                char c = rows[y][x];
-                if ((x + 1 < Columns && rows[y][x + 1] == c) || (y > 0 && rows[y - 1][x] == c)) return (x, y);
-            }
-        throw new InvalidOperationException("the dealt board has no group of two");
     }
 
     [Theory]

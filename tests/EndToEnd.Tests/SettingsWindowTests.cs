@@ -11,8 +11,6 @@ namespace EndToEnd.Tests;
 [Collection(DisplayCollection.Name)]
 public sealed class SettingsWindowTests
 {
-    // The window opens at 540 x 960: three quarters of the 720 x 1280 design screen.
-    private const float WindowScale = 0.75f;
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(40);
 
     // Design points (origin top left) of home, its dialogs and the settings.
@@ -25,6 +23,7 @@ public sealed class SettingsWindowTests
     private static readonly (byte R, byte G, byte B) SwitchOn = (102, 199, 107), Gold = (255, 204, 61), DoneCard = (240, 252, 235);
 
     private readonly DisplayFixture _fixture;
+
 
     public SettingsWindowTests(DisplayFixture fixture) => _fixture = fixture;
 
@@ -127,14 +126,14 @@ public sealed class SettingsWindowTests
 
     private static bool Near(PngPicture p, (int X, int Y) at, (byte R, byte G, byte B) colour, int tolerance = 24)
     {
-        var (r, g, b, _) = p[(int)(at.X * WindowScale), (int)(at.Y * WindowScale)];
+        var (r, g, b, _) = p[(int)(at.X * XWindowDriver.WindowScale), (int)(at.Y * XWindowDriver.WindowScale)];
         return Math.Abs(r - colour.R) <= tolerance && Math.Abs(g - colour.G) <= tolerance && Math.Abs(b - colour.B) <= tolerance;
     }
 
     // The story's backdrop is bright; home under a dialog's scrim is not.
     private static bool Bright(PngPicture p, (int X, int Y) at)
     {
-        var (r, g, b, _) = p[(int)(at.X * WindowScale), (int)(at.Y * WindowScale)];
+        var (r, g, b, _) = p[(int)(at.X * XWindowDriver.WindowScale), (int)(at.Y * XWindowDriver.WindowScale)];
         return r + g + b > 3 * 215;
     }
 
@@ -165,15 +164,7 @@ public sealed class SettingsWindowTests
         }
     }
 
-    private static void Click(LiveGame game, string window, (int X, int Y) design) =>
-        game.Click(window, (int)(design.X * WindowScale), (int)(design.Y * WindowScale));
+    private void Click(LiveGame game, string window, (int X, int Y) design) => _fixture.X.QuickClick(window, design.X, design.Y);
 
-    private PngPicture Shot(LiveGame game, string window, string name)
-    {
-        var path = _fixture.ScratchFile(name);
-        game.Screenshot(window, path);
-        var keep = Environment.GetEnvironmentVariable("CATCUBES_KEEP_SHOTS");
-        if (!string.IsNullOrEmpty(keep)) File.Copy(path, Path.Combine(keep, name), overwrite: true);
-        return PngPicture.Load(path);
-    }
+    private PngPicture Shot(LiveGame game, string window, string name) => _fixture.X.Shot(window, name);
 }

@@ -73,6 +73,18 @@ public sealed class LiveGame : IDisposable
         throw new TimeoutException((failure ?? "the game never printed \"" + prefix + "\"") + "\n" + string.Join("\n", _all) + "\n" + string.Join("\n", _errors));
     }
 
+    /// <summary>Waits until <paramref name="count"/> printed lines (output or errors) contain <paramref name="text"/>.</summary>
+    public void WaitForText(string text, TimeSpan limit, int count = 1)
+    {
+        var deadline = DateTime.UtcNow + limit;
+        while (_all.Concat(_errors).Count(l => l.Contains(text, StringComparison.Ordinal)) < count)
+        {
+            if (HasExited) throw new InvalidOperationException("the game ended early:\n" + string.Join("\n", _all.Concat(_errors)));
+            if (DateTime.UtcNow > deadline) throw new TimeoutException("never printed \"" + text + "\":\n" + string.Join("\n", _all.Concat(_errors)));
+            Thread.Sleep(50);
+        }
+    }
+
     /// <summary>Takes the next line already printed when it starts with <paramref name="prefix"/>.</summary>
     public bool TryTakeLine(string prefix, out string rest)
     {
@@ -87,33 +99,17 @@ public sealed class LiveGame : IDisposable
     }
 
     /// <summary>The game's window id, once it is shown.</summary>
-    public string Window() => Xdotool(_display, "search", "--sync", "--pid", Id.ToString(CultureInfo.InvariantCulture)).Trim().Split('\n')[0];
+    public string Window() => XTools.Xdotool(_display, "search", "--sync", "--pid", Id.ToString(CultureInfo.InvariantCulture)).Trim().Split('\n')[0];
 
-    /// <summary>Moves the pointer to a point of the window and clicks the primary button there, as a mouse does.</summary>
+    /// <summary>Moves the pointer to a point of the window (in window pixels) and clicks the primary button there, as a mouse does.</summary>
     public void Click(string window, int x, int y)
     {
-        Xdotool(_display, "mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
-        Xdotool(_display, "click", "1");
+        XTools.Xdotool(_display, "mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+        XTools.Xdotool(_display, "click", "1");
     }
 
     /// <summary>Saves what the window shows as a PNG.</summary>
-    public void Screenshot(string window, string path) => Run(_display, "import", "-window", window, path);
-
-    public static string Xdotool(string display, params string[] args) => Run(display, "xdotool", args);
-
-    private static string Run(string display, string tool, params string[] args)
-    {
-        var start = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        start.Environment["DISPLAY"] = display;
-        using var process = Process.Start(start) ?? throw new InvalidOperationException(tool + " could not be started");
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(20))) process.Kill();
-        process.WaitForExit();
-        if (process.ExitCode != 0) throw new InvalidOperationException(tool + " " + string.Join(' ', args) + " failed: " + errors.Result);
-        return output.Result;
-    }
+    public void Screenshot(string window, string path) => XTools.Screenshot(_display, window, path);
 
     /// <summary>Waits for the game to end by itself.</summary>
     public bool WaitForExit(TimeSpan limit) => _process.WaitForExit(limit);

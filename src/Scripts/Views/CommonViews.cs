@@ -30,6 +30,8 @@ public static class CommonViews
         Register(UIPanel.GamePanel, MaskPanelTemplate.BuildGamePanel);
         Register(UIPanel.WatermarksPanel, MaskPanelTemplate.BuildWatermarksPanel);
         CatWorldViews.RegisterTemplates();
+        // Home's leaderboard button opens it; the game's own start-up registers nothing else for it.
+        Ranking.RankingPanelTemplate.Register();
     }
 
     private static void Register(string table, Func<SceneObject> build) =>
