@@ -17,33 +17,39 @@ public sealed class MemoryBench : IBench
 
     public string Name => "memory";
 
-    public void Run(BenchReport report)
+    public void Run(BenchReport report) => BesideBareWindow(report, "memory", (display, scratch, bare) =>
+    {
+        var extra = new List<double>();
+        for (int run = 0; run < Runs; run++)
+        {
+            using var game = Start(AppProcess.FindAppDll(), display.Name, Path.Combine(scratch, "data" + run), "--seed", "7");
+            using var window = Start(bare, display.Name, Path.Combine(scratch, "bare" + run));
+            Thread.Sleep(SettleTime);
+            var g = Resident.Of(game);
+            var b = Resident.Of(window);
+            Stop(game);
+            Stop(window);
+            extra.Add(g.TotalMb - b.TotalMb);
+            report.Line(string.Create(CultureInfo.InvariantCulture,
+                $"memory run {run + 1}: game {g}   bare window {b}   game - bare {g.TotalMb - b.TotalMb,6:0.0} MB"));
+        }
+        extra.Sort();
+        double median = extra[extra.Count / 2];
+        report.Line(string.Create(CultureInfo.InvariantCulture,
+            $"{"memory: game above the bare window at the board screen",-60} median {median,7:0.0} MB  target <= {TargetExtraMb:0} MB  {(median <= TargetExtraMb ? "OK" : "MISSED")}"));
+    });
+
+    /// <summary>Runs a measurement with a display, a scratch folder (deleted afterwards) and the bare window's program.</summary>
+    internal static void BesideBareWindow(BenchReport report, string name, Action<VirtualDisplay, string, string> measure)
     {
         using var display = VirtualDisplay.Acquire();
-        var scratch = Path.Combine(Path.GetTempPath(), "catcubes-memory-" + Guid.NewGuid().ToString("N"));
+        var scratch = Path.Combine(Path.GetTempPath(), "catcubes-" + name + "-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(scratch);
         try
         {
             string bare = FindBareWindowDll();
             report.Line("game: " + AppProcess.FindAppDll() + "\nbare window: " + bare);
-            var extra = new List<double>();
-            for (int run = 0; run < Runs; run++)
-            {
-                using var game = Start(AppProcess.FindAppDll(), display.Name, Path.Combine(scratch, "data" + run), "--seed", "7");
-                using var window = Start(bare, display.Name, Path.Combine(scratch, "bare" + run));
-                Thread.Sleep(SettleTime);
-                var g = Resident.Of(game);
-                var b = Resident.Of(window);
-                Stop(game);
-                Stop(window);
-                extra.Add(g.TotalMb - b.TotalMb);
-                report.Line(string.Create(CultureInfo.InvariantCulture,
-                    $"memory run {run + 1}: game {g}   bare window {b}   game - bare {g.TotalMb - b.TotalMb,6:0.0} MB"));
-            }
-            extra.Sort();
-            double median = extra[extra.Count / 2];
-            report.Line(string.Create(CultureInfo.InvariantCulture,
-                $"{"memory: game above the bare window at the board screen",-60} median {median,7:0.0} MB  target <= {TargetExtraMb:0} MB  {(median <= TargetExtraMb ? "OK" : "MISSED")}"));
+            measure(display, scratch, bare);
         }
         finally
         {

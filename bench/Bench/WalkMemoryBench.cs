@@ -19,44 +19,32 @@ public sealed class WalkMemoryBench : IBench
 
     public string Name => "walk-memory";
 
-    public void Run(BenchReport report)
+    public void Run(BenchReport report) => BesideBareWindow(report, "walk-memory", (display, scratch, bare) =>
     {
-        using var display = VirtualDisplay.Acquire();
-        var scratch = Path.Combine(Path.GetTempPath(), "catcubes-walk-memory-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(scratch);
+        using var window = MemoryBench.Start(bare, display.Name, Path.Combine(scratch, "bare"));
+        Resident? gameAtEnd = null, bareAtEnd = null;
+        var clock = Stopwatch.StartNew();
+        void Checkpoint(string point, LiveGame game)
+        {
+            if (point == GameWalk.AgedEnd) Thread.Sleep(SettleTime);
+            var g = Resident.Of(Process.GetProcessById(game.Id));
+            var b = Resident.Of(window);
+            if (point == GameWalk.AgedEnd) (gameAtEnd, bareAtEnd) = (g, b);
+            report.Line(string.Create(CultureInfo.InvariantCulture,
+                $"{point,-22} at {clock.Elapsed.TotalSeconds,5:0} s: game {g}   bare window {b}   game - bare {g.TotalMb - b.TotalMb,6:0.0} MB"));
+        }
         try
         {
-            string bare = FindBareWindowDll();
-            report.Line("game: " + AppProcess.FindAppDll() + "\nbare window: " + bare);
-            using var window = MemoryBench.Start(bare, display.Name, Path.Combine(scratch, "bare"));
-            Resident? gameAtEnd = null, bareAtEnd = null;
-            var clock = Stopwatch.StartNew();
-            void Checkpoint(string point, LiveGame game)
-            {
-                if (point == GameWalk.AgedEnd) Thread.Sleep(SettleTime);
-                var g = Resident.Of(Process.GetProcessById(game.Id));
-                var b = Resident.Of(window);
-                if (point == GameWalk.AgedEnd) (gameAtEnd, bareAtEnd) = (g, b);
-                report.Line(string.Create(CultureInfo.InvariantCulture,
-                    $"{point,-22} at {clock.Elapsed.TotalSeconds,5:0} s: game {g}   bare window {b}   game - bare {g.TotalMb - b.TotalMb,6:0.0} MB"));
-            }
-            try
-            {
-                new GameWalk(display.Name, Path.Combine(scratch, "data"), Path.Combine(scratch, "shots"), _ => { },
-                    EndToEnd.Tests.PreparedPlayer.WeeksOn, Checkpoint).Run();
-            }
-            finally
-            {
-                Stop(window);
-            }
-            if (gameAtEnd is not { } end || bareAtEnd is not { } bareEnd) throw new InvalidOperationException("the walk never reached its end");
-            double extra = end.TotalMb - bareEnd.TotalMb;
-            report.Line(string.Create(CultureInfo.InvariantCulture,
-                $"{"walk-memory: game above the bare window after the whole walk",-60} {extra,7:0.0} MB  target <= {TargetExtraMb:0} MB  {(extra <= TargetExtraMb ? "OK" : "MISSED")}"));
+            new GameWalk(display.Name, Path.Combine(scratch, "data"), Path.Combine(scratch, "shots"), _ => { },
+                EndToEnd.Tests.PreparedPlayer.WeeksOn, Checkpoint).Run();
         }
         finally
         {
-            try { Directory.Delete(scratch, recursive: true); } catch (IOException) { }
+            Stop(window);
         }
-    }
+        if (gameAtEnd is not { } end || bareAtEnd is not { } bareEnd) throw new InvalidOperationException("the walk never reached its end");
+        double extra = end.TotalMb - bareEnd.TotalMb;
+        report.Line(string.Create(CultureInfo.InvariantCulture,
+            $"{"walk-memory: game above the bare window after the whole walk",-60} {extra,7:0.0} MB  target <= {TargetExtraMb:0} MB  {(extra <= TargetExtraMb ? "OK" : "MISSED")}"));
+    });
 }
