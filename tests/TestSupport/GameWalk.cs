@@ -243,6 +243,8 @@ public sealed class GameWalk
         game.Shot("B8-time-bottle");
         game.Tap("_getBtn");
         game.WaitForAny();
+        // Once collected, the bottle is empty and its collect button no longer takes taps.
+        Check(!game.Buttons.ContainsKey("_getBtn"), "the time bottle can still be collected after collecting: " + game.Names);
         game.Shot("B9-time-bottle-collected");
         // The bottle stays open to be closed; a level gained shows on the way home.
         if (game.Buttons.ContainsKey("_closeBtn"))
