@@ -1,7 +1,10 @@
+using System.Numerics;
 using Common.Asset;
 using Engine;
 using Engine.Rendering;
 using PlumeView;
+using Scripts.Views.Look;
+using UI;
 
 namespace Scripts.Views.Common;
 
@@ -15,6 +18,15 @@ public static class ViewTemplate
         var view = root.AddComponent<PV_ModuleConnector>();
         view.DefaultStory = layer;
         view.hasFocusView = hasFocus;
+        return root;
+    }
+
+    /// <summary>A pop-up dialog's root: on the pop-up layer, holding the focus, its frame built and titled.</summary>
+    public static SceneObject Dialog(string table, Vector2 size, string title, out DialogFrame frame)
+    {
+        var root = Root(table, CanvasGroupBuilder.PopRange, hasFocus: true);
+        frame = DialogFrame.Build(root, size);
+        frame.Title.Value = title;
         return root;
     }
 
