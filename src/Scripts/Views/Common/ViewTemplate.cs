@@ -1,6 +1,7 @@
 using System.Numerics;
 using Common.Asset;
 using Engine;
+using Engine.Assets;
 using Engine.Rendering;
 using PlumeView;
 using Scripts.Views.Look;
@@ -19,6 +20,12 @@ public static class ViewTemplate
         view.DefaultStory = layer;
         view.hasFocusView = hasFocus;
         return root;
+    }
+
+    /// <summary>Registers the template builder of each view under its path in the view folder.</summary>
+    public static void Register(params (string Table, Func<SceneObject> Build)[] views)
+    {
+        foreach (var (table, build) in views) TemplateRegistry.RegisterTemplate(PV_AddressabelConfig.TemplatePath(table), build);
     }
 
     /// <summary>A pop-up dialog's root: on the pop-up layer, holding the focus, its frame built and titled.</summary>
