@@ -79,6 +79,45 @@ public sealed class CommonViewTests : IDisposable
         Assert.Contains(log.Errors, e => e.Contains(Views.Common.ViewValues.BadValuesLog + UIPanel.CommonTipPanel, StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_dialog_is_as_tall_as_its_text_needs_with_its_buttons_on_the_panel_and_the_text_between_them()
+    {
+        float Height() => Dialog.Find("Panel")!.RectTransform!.Rect.height;
+        var savedFont = Engine.Fonts.Font.Default;
+        Engine.Fonts.Font.Default = Engine.Tests.Support.TestFonts.Cjk;
+        try
+        {
+            _f.UI.OpenTip("标题", "短短一行。", null);
+            float small = Height();
+            DialogButton("Confirm").OnClick.Invoke();
+            _f.UI.OpenTip("标题", string.Concat(Enumerable.Repeat("很长很长的一段话，", 20)), null);
+            float tall = Height();
+
+            Assert.Equal(Views.CommonTip.CommonTipPanel.MinHeight, small);
+            Assert.True(tall > small + 200f, "a long text gets a taller dialog: " + small + " / " + tall);
+            var panel = Dialog.Find("Panel")!.RectTransform!.WorldRect;
+            var button = DialogButton("Confirm").RectTransform!.WorldRect;
+            var text = Dialog.Find("Panel/Content/Text")!.GetComponent<Text>()!;
+            Assert.True(button.yMin >= panel.yMin && button.yMax <= panel.yMax, "the button stands inside the grown panel");
+            Assert.True(text.GetPreferredHeight(text.RectTransform!.Rect.width) <= text.RectTransform.Rect.height, "the text fits its area");
+        }
+        finally
+        {
+            Engine.Fonts.Font.Default = savedFont;
+        }
+    }
+
+    [Fact]
+    public void Yellow_and_orange_words_of_a_toast_are_shown_in_tones_that_read_on_cream_and_other_tags_stay()
+    {
+        _f.UI.OpenPropTip("未解锁，<color=yellow>5级</color>可解锁排行榜功能！");
+        _f.UI.OpenProp2Tip("到达 <color='Orange'>6</color> 级，<color=green>好</color>");
+        _f.Frame();
+
+        Assert.Equal("未解锁，<color=#B86B00>5级</color>可解锁排行榜功能！", Lane1(Toasts));
+        Assert.Equal("到达 <color=#C74F1A>6</color> 级，<color=green>好</color>", Lane2(Toasts));
+    }
+
     private PropTipPanel Toasts => _f.Module<PropTipPanel>(UIPanel.PropTipPanel);
 
     private static string Lane1(PropTipPanel p) => p._propText!.Value;

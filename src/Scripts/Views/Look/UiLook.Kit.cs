@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using System.Text.RegularExpressions;
 using Engine;
 using Engine.UI;
 
@@ -22,7 +24,22 @@ public static partial class UiLook
         public static readonly Color HighlightGlow = new(1f, 0.97f, 0.8f, 0.6f);
         /// <summary>The outline of captions on pink pictures (the confirm button, the dialog's title ribbon).</summary>
         public static readonly Color PinkEdge = new(0.84f, 0.31f, 0.40f);
+        /// <summary>Deep amber and ember: what yellow and orange words in a text become on the cream panels.</summary>
+        public static readonly Color Amber = new(0.72f, 0.42f, 0f);
+        public static readonly Color Ember = new(0.78f, 0.31f, 0.10f);
     }
+
+    private static readonly Regex _lightColourTag = new(@"<color=[""']?(yellow|orange)[""']?>", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant);
+
+    /// <summary>
+    /// A text for the cream panels: yellow and orange words, which all but vanish on cream, are shown in the
+    /// palette's amber and ember instead. Everything else stays as written.
+    /// </summary>
+    public static string OnCream(string text) => _lightColourTag.Replace(text, m =>
+        "<color=" + Hex(m.Groups[1].Value.Equals("yellow", StringComparison.OrdinalIgnoreCase) ? Palette.Amber : Palette.Ember) + ">");
+
+    private static string Hex(Color c) => string.Create(CultureInfo.InvariantCulture,
+        $"#{(int)MathF.Round(c.r * 255f):X2}{(int)MathF.Round(c.g * 255f):X2}{(int)MathF.Round(c.b * 255f):X2}");
 
     public static partial class TextSize
     {
