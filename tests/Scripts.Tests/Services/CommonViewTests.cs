@@ -4,6 +4,7 @@ using Engine.Pointer;
 using Engine.UI;
 using PlumeView;
 using Scripts.Views;
+using Scripts.Views.Look;
 using Scripts.Views.Loading;
 using Scripts.Views.PropTip;
 using Scripts.Views.ScreenEffect;
@@ -107,15 +108,32 @@ public sealed class CommonViewTests : IDisposable
         }
     }
 
-    [Fact]
-    public void Yellow_and_orange_words_of_a_toast_are_shown_in_tones_that_read_on_cream_and_other_tags_stay()
-    {
-        _f.UI.OpenPropTip("未解锁，<color=yellow>5级</color>可解锁排行榜功能！");
-        _f.UI.OpenProp2Tip("到达 <color='Orange'>6</color> 级，<color=green>好</color>");
-        _f.Frame();
+    public static TheoryData<string> LightTagColours() => new() { "yellow", "orange", "#2EFF66", "lime", "#FFE066" };
 
-        Assert.Equal("未解锁，<color=#B86B00>5级</color>可解锁排行榜功能！", Lane1(Toasts));
-        Assert.Equal("到达 <color=#C74F1A>6</color> 级，<color=green>好</color>", Lane2(Toasts));
+    [Theory]
+    [MemberData(nameof(LightTagColours))]
+    public void Light_colour_words_on_the_cream_toast_and_dialog_are_drawn_in_tones_that_read_and_the_text_stays_as_written(string colour)
+    {
+        var savedFont = Engine.Fonts.Font.Default;
+        Engine.Fonts.Font.Default = Engine.Tests.Support.TestFonts.Cjk;
+        try
+        {
+            var text = "未解锁，<color=" + colour + ">5级</color>可解锁！";
+            _f.UI.OpenPropTip(text);
+            _f.UI.OpenTip("标题", text, null);
+            _f.Frame();
+            foreach (var label in new[] { Toasts._propText!, Dialog.Find("Panel/Content/Text")!.GetComponent<Text>()! })
+            {
+                Assert.Equal(text, label.Value);
+                var five = label.CurrentLayout()!.Glyphs.First(g => g.Codepoint == '5');
+                Assert.True(UiLook.Contrast(five.Style.Color!.Value, UiLook.Palette.PanelFill) >= UiLook.CreamContrast,
+                    colour + " is drawn as " + five.Style.Color);
+            }
+        }
+        finally
+        {
+            Engine.Fonts.Font.Default = savedFont;
+        }
     }
 
     private PropTipPanel Toasts => _f.Module<PropTipPanel>(UIPanel.PropTipPanel);

@@ -56,7 +56,7 @@ public sealed class CommonTipPanel : PV_AbstractModule
             return;
         }
         if (_title != null) _title.Value = msgData.GetValue<string>(0) ?? "";
-        if (_content != null) _content.Value = UiLook.OnCream(msgData.GetValue<string>(1) ?? "");
+        if (_content != null) _content.Value = msgData.GetValue<string>(1) ?? "";
         ShowPicture(msgData.GetValue<Sprite>(2));
         if (count == 4)
         {

@@ -34,6 +34,7 @@ public static class CommonTipPanelTemplate
         content.HorizontalOverflow = HorizontalWrapMode.Wrap;
         content.LineSpacing = 1.15f;
         content.RichText = true;
+        UiLook.OnCream(content);
         module._content = content;
 
         module._cancelBtn = frame.AddButton("Cancel", CancelCaption, UiLook.CancelButton, -ButtonSpread);

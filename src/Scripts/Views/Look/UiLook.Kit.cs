@@ -1,6 +1,4 @@
-using System.Globalization;
 using System.Numerics;
-using System.Text.RegularExpressions;
 using Engine;
 using Engine.UI;
 
@@ -29,17 +27,43 @@ public static partial class UiLook
         public static readonly Color Ember = new(0.78f, 0.31f, 0.10f);
     }
 
-    private static readonly Regex _lightColourTag = new(@"<color=[""']?(yellow|orange)[""']?>", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant);
+    /// <summary>Colour words that do not reach this contrast on the cream panels are deepened.</summary>
+    public const float CreamContrast = 3.2f;
 
     /// <summary>
-    /// A text for the cream panels: yellow and orange words, which all but vanish on cream, are shown in the
-    /// palette's amber and ember instead. Everything else stays as written.
+    /// A text on the cream panels: the colours its tags name are shown in tones that read on cream. Pure yellow and
+    /// orange become the palette's amber and ember; any other colour too light for cream keeps its hue and is
+    /// deepened. The text's value stays as written.
     /// </summary>
-    public static string OnCream(string text) => _lightColourTag.Replace(text, m =>
-        "<color=" + Hex(m.Groups[1].Value.Equals("yellow", StringComparison.OrdinalIgnoreCase) ? Palette.Amber : Palette.Ember) + ">");
+    public static Text OnCream(Text text)
+    {
+        text.TagColor = CreamTone;
+        return text;
+    }
 
-    private static string Hex(Color c) => string.Create(CultureInfo.InvariantCulture,
-        $"#{(int)MathF.Round(c.r * 255f):X2}{(int)MathF.Round(c.g * 255f):X2}{(int)MathF.Round(c.b * 255f):X2}");
+    public static Color CreamTone(Color color)
+    {
+        if (Near(color, 1f, 1f, 0f) || Near(color, Color.Yellow.r, Color.Yellow.g, Color.Yellow.b)) return Palette.Amber.WithAlpha(color.a);
+        if (Near(color, 1f, 165f / 255f, 0f)) return Palette.Ember.WithAlpha(color.a);
+        var tone = color;
+        for (int step = 0; step < 24 && Contrast(tone, Palette.PanelFill) < CreamContrast; step++)
+            tone = new Color(tone.r * 0.9f, tone.g * 0.9f, tone.b * 0.9f, color.a);
+        return tone;
+    }
+
+    /// <summary>The contrast ratio of two colours (1 to 21), from their relative luminance.</summary>
+    public static float Contrast(Color a, Color b)
+    {
+        float la = Luminance(a), lb = Luminance(b);
+        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
+    }
+
+    private static float Luminance(Color c) => 0.2126f * Linear(c.r) + 0.7152f * Linear(c.g) + 0.0722f * Linear(c.b);
+
+    private static float Linear(float v) => v <= 0.04045f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+
+    private static bool Near(Color c, float r, float g, float b) =>
+        MathF.Abs(c.r - r) < 0.02f && MathF.Abs(c.g - g) < 0.02f && MathF.Abs(c.b - b) < 0.02f;
 
     public static partial class TextSize
     {

@@ -4,7 +4,6 @@ using Engine.UI;
 using PlumeView;
 using PlumeView.Event;
 using Scripts.Game.Audio;
-using Scripts.Views.Look;
 using UI.Tween.FernAnimation.Anim;
 
 namespace Scripts.Views.PropTip;
@@ -72,7 +71,7 @@ public sealed class PropTipPanel : PV_AbstractModule
         if (lane.Queue.Count == 0 || lane.Busy) return;
         lane.Busy = true;
         var text = lane.Queue.Dequeue();
-        if (lane.Text != null) lane.Text.Value = UiLook.OnCream(text);
+        if (lane.Text != null) lane.Text.Value = text;
         AudioManager.Instance.PlaySoundEffect(SeAudio.PropTip, 0.5f);
         if (lane.Animator != null)
             lane.Animator.StartAnim(() =>
