@@ -33,7 +33,7 @@ public sealed class ScreensWindowTests
         Thread.Sleep(2600); // the evolution show reveals the cat
         Tap(game, window, 360, 926); // its close
         Thread.Sleep(1200);
-        Tap(game, window, 360, 846); // the first tutorial's confirm
+        Tap(game, window, 360, 736); // the first tutorial's confirm
         Thread.Sleep(1500);
         var home = Shoot(game, window, "screens-home.png");
 

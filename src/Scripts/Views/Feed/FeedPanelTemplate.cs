@@ -125,7 +125,8 @@ public static class FeedPanelTemplate
         cd.OutlineColor = CatWorldLook.Ink;
         cd.OutlineWidth = 3f;
         door._cdText = cd;
-        var taps = CatWorldLook.Caption(doorObj, "_tapCount", "", 60, 446, 540, 44, bold: true);
+        var taps = CatWorldLook.Caption(doorObj, "_tapCount", "", 60, 442, 540, 52, bold: true);
+        taps.FontSize = UiLook.TextSize.Heading;
         taps.Color = Color.White;
         taps.OutlineColor = CatWorldLook.Ink;
         taps.OutlineWidth = 3f;
