@@ -33,7 +33,12 @@ public sealed class CatWorldWindowTests
         await Task.Delay(900);
         var door = _fixture.X.Shot(window, "cw-feed-door.png");
         Differs(home, door, "feeding did not open");
-        for (int i = 0; i < 3; i++) { _fixture.X.Click(window, 360, 800); await Task.Delay(250); } // tap the door open
+        for (int i = 0; i < 3; i++) // unhurried taps, as a player's, open the door
+        {
+            _fixture.X.Click(window, 360, 800);
+            await Task.Delay(800);
+            if (i == 0) _fixture.X.Shot(window, "cw-feed-door-tapped.png");
+        }
         await Task.Delay(1200);
         var shop = _fixture.X.Shot(window, "cw-feed-shop.png");
         Differs(door, shop, "the door did not open into a shop");

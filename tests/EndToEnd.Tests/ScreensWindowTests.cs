@@ -31,7 +31,7 @@ public sealed class ScreensWindowTests
         Thread.Sleep(2600); // the evolution show reveals the cat
         _fixture.X.QuickClick(window, 360, 926); // its close
         Thread.Sleep(1200);
-        _fixture.X.QuickClick(window, 360, 846); // the first tutorial's confirm
+        _fixture.X.QuickClick(window, 360, 736); // the first tutorial's confirm
         Thread.Sleep(1500);
         var home = Shoot(window, "screens-home.png");
 

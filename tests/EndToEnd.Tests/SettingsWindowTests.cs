@@ -14,11 +14,11 @@ public sealed class SettingsWindowTests
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(40);
 
     // Design points (origin top left) of home, its dialogs and the settings.
-    private static readonly (int X, int Y) LoginButton = (360, 980), RenameConfirm = (360, 784), EvolveClose = (360, 924), TipConfirm = (360, 844);
+    private static readonly (int X, int Y) LoginButton = (360, 980), RenameConfirm = (360, 784), EvolveClose = (360, 924), TipConfirm = (360, 736);
     private static readonly (int X, int Y) HomeSettings = (649, 1192), HomeAchievements = (307, 1192);
     private static readonly (int X, int Y) MusicSwitch = (246, 334), MusicSwitchFace = (200, 350), SoundSwitchFace = (200, 440);
     private static readonly (int X, int Y) About = (216, 696), Story = (504, 696), Quit = (360, 816), SettingsBack = (360, 976);
-    private static readonly (int X, int Y) NoticeBadge = (134, 150), ScreenEdge = (20, 700), FirstListCard = (80, 320), ListClose = (360, 1146);
+    private static readonly (int X, int Y) NoticeBadge = (91, 60), ScreenEdge = (20, 700), FirstListCard = (80, 320), ListClose = (360, 1146);
 
     private static readonly (byte R, byte G, byte B) SwitchOn = (102, 199, 107), Gold = (255, 204, 61), DoneCard = (240, 252, 235);
 

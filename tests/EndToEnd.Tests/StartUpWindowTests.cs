@@ -32,7 +32,7 @@ public sealed class StartUpWindowTests
         await Task.Delay(3000); // the evolution show reveals the cat
         _fixture.X.Click(window, 360, 926); // the evolution show's close
         await Task.Delay(1200);
-        _fixture.X.Click(window, 360, 846); // the first tutorial's confirm
+        _fixture.X.Click(window, 360, 736); // the first tutorial's confirm
         await Task.Delay(1200);
         home = _fixture.X.Shot(window, "home.png");
         _fixture.X.Click(window, 195, 1062); // Play

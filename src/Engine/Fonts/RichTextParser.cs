@@ -17,7 +17,8 @@ public static class RichTextParser
     /// <summary>A size tag asks for at most this many pixels, so a stray tag cannot blow a layout up.</summary>
     public const float MaxTagSize = 1024f;
 
-    public static void Parse(string text, bool richText, TextStyle baseStyle, List<StyledChar> output)
+    /// <param name="tagColor">Turns each colour a colour tag names into the colour shown; null shows it as named.</param>
+    public static void Parse(string text, bool richText, TextStyle baseStyle, List<StyledChar> output, Func<Color, Color>? tagColor = null)
     {
         ArgumentNullException.ThrowIfNull(text);
         var colors = new Stack<Color>();
@@ -38,7 +39,7 @@ public static class RichTextParser
                     i = iconEnd;
                     continue;
                 }
-                if (TryTag(text, i, baseStyle.Size, colors, sizes, ref bold, out int tagEnd))
+                if (TryTag(text, i, baseStyle.Size, colors, sizes, ref bold, tagColor, out int tagEnd))
                 {
                     i = tagEnd;
                     continue;
@@ -79,7 +80,7 @@ public static class RichTextParser
         return sb.ToString();
     }
 
-    private static bool TryTag(string text, int start, float baseSize, Stack<Color> colors, Stack<float> sizes, ref int bold, out int end)
+    private static bool TryTag(string text, int start, float baseSize, Stack<Color> colors, Stack<float> sizes, ref int bold, Func<Color, Color>? tagColor, out int end)
     {
         end = start;
         int close = text.IndexOf('>', start + 1);
@@ -96,7 +97,7 @@ public static class RichTextParser
         if (TryValue(tag, "color", out var colorText))
         {
             if (!TryColor(colorText, out var color)) return false;
-            colors.Push(color);
+            colors.Push(tagColor != null ? tagColor(color) : color);
             return true;
         }
         if (TryValue(tag, "size", out var sizeText))

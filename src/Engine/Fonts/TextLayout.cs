@@ -40,7 +40,7 @@ public sealed class TextLayout
     public static TextLayout Build(string text, TextLayoutSettings settings)
     {
         var chars = new List<StyledChar>(text.Length);
-        RichTextParser.Parse(text, settings.RichText, new TextStyle(null, settings.Bold, settings.FontSize), chars);
+        RichTextParser.Parse(text, settings.RichText, new TextStyle(null, settings.Bold, settings.FontSize), chars, settings.TagColor);
 
         int n = chars.Count;
         var advances = new float[n];

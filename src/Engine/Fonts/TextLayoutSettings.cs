@@ -31,4 +31,7 @@ public sealed record TextLayoutSettings
 
     /// <summary>Leave out the lines that do not fit wholly in the box height.</summary>
     public bool TruncateLines { get; init; }
+
+    /// <summary>Turns the colours that colour tags name into the colours shown; null shows them as named.</summary>
+    public Func<Color, Color>? TagColor { get; init; }
 }

@@ -31,6 +31,7 @@ public class Text : Graphic
     private TextLayout? _layout;
     private Vector2 _layoutBox;
     private Font? _layoutFont;
+    private Func<Color, Color>? _tagColor;
     private Glyph?[] _resolved = Array.Empty<Glyph?>();
 
     private TextLayout? _measured;
@@ -56,6 +57,12 @@ public class Text : Graphic
 
     /// <summary>Read style tags in <see cref="Value"/>; off shows them as written.</summary>
     public bool RichText { get => _richText; set => Set(ref _richText, value); }
+
+    /// <summary>
+    /// Turns the colours that colour tags in <see cref="Value"/> name into the colours drawn (a text on a light panel
+    /// deepens colours that would not read on it); null draws them as named. The text itself stays as written.
+    /// </summary>
+    public Func<Color, Color>? TagColor { get => _tagColor; set { _tagColor = value; SetVerticesDirty(); } }
 
     /// <summary>How many characters (of the shown text, from the start) are drawn; negative for all.</summary>
     public int MaxVisibleCharacters { get; set; } = -1;
@@ -194,6 +201,7 @@ public class Text : Graphic
         FontSize = _fontSize,
         Bold = _bold,
         RichText = _richText,
+        TagColor = _tagColor,
         LineSpacing = _lineSpacing,
         WrapWidth = wrapWidth,
         BoxWidth = box.X,

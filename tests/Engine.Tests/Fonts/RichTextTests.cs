@@ -52,6 +52,16 @@ public sealed class RichTextTests : IDisposable
     }
 
     [Fact]
+    public void A_tag_colour_hook_changes_only_the_colours_tags_name()
+    {
+        var chars = new List<StyledChar>();
+        RichTextParser.Parse("a<color=yellow>b<color=#FF0000>c</color>d</color>e", true, new TextStyle(null, false, 30f), chars,
+            c => new Color(c.r / 2f, c.g / 2f, c.b / 2f, c.a));
+        Assert.Equal(new Color?[] { null, new Color(0.5f, 0.5f, 0f), new Color(0.5f, 0f, 0f), new Color(0.5f, 0.5f, 0f), null },
+            chars.Select(c => c.Style.Color));
+    }
+
+    [Fact]
     public void A_name_from_outside_is_shown_literally_with_tags_off()
     {
         var name = "<color=red>喵</color><sprite name=gold>\n";

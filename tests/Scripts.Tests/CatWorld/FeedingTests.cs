@@ -118,6 +118,8 @@ public sealed class FeedingTests : IDisposable
         var milk = CellFor(1);
         Assert.True(fish._buyBtn!.Interactable);
         Assert.False(milk._buyBtn!.Interactable);
+        Assert.Equal(FeedCell.BuyText, fish._buyCaption!.Value);
+        Assert.Equal(FeedCell.ShortOfGoldText, milk._buyCaption!.Value);
 
         milk.OnClick_Buy();
         Assert.Equal(1, milk._shopCell!.Amount);
@@ -131,6 +133,32 @@ public sealed class FeedingTests : IDisposable
         Assert.Equal(100, game.GoldCurrency);
         _f.Run(2.2f);
         Assert.False(fish._buyBtn.Interactable);
+        Assert.Equal(FeedCell.SoldOutText, fish._buyCaption.Value);
+        Assert.Equal(FeedCell.BuyText, milk._buyCaption.Value);
+    }
+
+    [Fact]
+    public void Taps_a_second_apart_open_the_door_each_tap_says_how_many_are_left_and_a_long_pause_starts_over()
+    {
+        OpenFeedFromHome();
+        var door = Feed.GetComponentInChildren<FeedDoor>(true)!;
+        Assert.True(door.HasReady);
+        Assert.Equal("", door._tapCountText!.Value);
+
+        _f.Click(door.SceneObject);
+        _f.Frame();
+        Assert.Equal("再来 2 下！", door._tapCountText.Value);
+        _f.Run(FeedDoor.TapWindow + 0.2f);
+        Assert.Equal("", door._tapCountText.Value);
+
+        for (int i = 0; i < door._accelerationListener!.ActiveCount; i++)
+        {
+            Assert.True(door.SceneObject.ActiveSelf);
+            _f.Click(door.SceneObject);
+            _f.Run(1.2f);
+        }
+        Assert.False(door.SceneObject.ActiveSelf);
+        Assert.Equal(8, ShopCount);
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Engine.Pointer;
 using Engine.UI;
 using PlumeView;
 using Scripts.Views;
+using Scripts.Views.Look;
 using Scripts.Views.Loading;
 using Scripts.Views.PropTip;
 using Scripts.Views.ScreenEffect;
@@ -77,6 +78,62 @@ public sealed class CommonViewTests : IDisposable
         _f.UI.OpenView(UIPanel.CommonTipPanel, new PV_ViewData(values));
         Assert.False(_f.UI.IsOpenedView(UIPanel.CommonTipPanel));
         Assert.Contains(log.Errors, e => e.Contains(Views.Common.ViewValues.BadValuesLog + UIPanel.CommonTipPanel, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_dialog_is_as_tall_as_its_text_needs_with_its_buttons_on_the_panel_and_the_text_between_them()
+    {
+        float Height() => Dialog.Find("Panel")!.RectTransform!.Rect.height;
+        var savedFont = Engine.Fonts.Font.Default;
+        Engine.Fonts.Font.Default = Engine.Tests.Support.TestFonts.Cjk;
+        try
+        {
+            _f.UI.OpenTip("标题", "短短一行。", null);
+            float small = Height();
+            DialogButton("Confirm").OnClick.Invoke();
+            _f.UI.OpenTip("标题", string.Concat(Enumerable.Repeat("很长很长的一段话，", 20)), null);
+            float tall = Height();
+
+            Assert.Equal(Views.CommonTip.CommonTipPanel.MinHeight, small);
+            Assert.True(tall > small + 200f, "a long text gets a taller dialog: " + small + " / " + tall);
+            var panel = Dialog.Find("Panel")!.RectTransform!.WorldRect;
+            var button = DialogButton("Confirm").RectTransform!.WorldRect;
+            var text = Dialog.Find("Panel/Content/Text")!.GetComponent<Text>()!;
+            Assert.True(button.yMin >= panel.yMin && button.yMax <= panel.yMax, "the button stands inside the grown panel");
+            Assert.True(text.GetPreferredHeight(text.RectTransform!.Rect.width) <= text.RectTransform.Rect.height, "the text fits its area");
+        }
+        finally
+        {
+            Engine.Fonts.Font.Default = savedFont;
+        }
+    }
+
+    public static TheoryData<string> LightTagColours() => new() { "yellow", "orange", "#2EFF66", "lime", "#FFE066" };
+
+    [Theory]
+    [MemberData(nameof(LightTagColours))]
+    public void Light_colour_words_on_the_cream_toast_and_dialog_are_drawn_in_tones_that_read_and_the_text_stays_as_written(string colour)
+    {
+        var savedFont = Engine.Fonts.Font.Default;
+        Engine.Fonts.Font.Default = Engine.Tests.Support.TestFonts.Cjk;
+        try
+        {
+            var text = "未解锁，<color=" + colour + ">5级</color>可解锁！";
+            _f.UI.OpenPropTip(text);
+            _f.UI.OpenTip("标题", text, null);
+            _f.Frame();
+            foreach (var label in new[] { Toasts._propText!, Dialog.Find("Panel/Content/Text")!.GetComponent<Text>()! })
+            {
+                Assert.Equal(text, label.Value);
+                var five = label.CurrentLayout()!.Glyphs.First(g => g.Codepoint == '5');
+                Assert.True(UiLook.Contrast(five.Style.Color!.Value, UiLook.Palette.PanelFill) >= UiLook.CreamContrast,
+                    colour + " is drawn as " + five.Style.Color);
+            }
+        }
+        finally
+        {
+            Engine.Fonts.Font.Default = savedFont;
+        }
     }
 
     private PropTipPanel Toasts => _f.Module<PropTipPanel>(UIPanel.PropTipPanel);

@@ -54,13 +54,16 @@ public sealed class AccelerationListener : Behaviour
         _lastAcceleration = a;
     }
 
-    /// <summary>Counts one shake, as a detected jolt does (also where a tap stands in for shaking the device).</summary>
-    public void CountShake()
+    /// <summary>
+    /// Counts one shake, as a detected jolt does. A tap standing in for shaking the device passes a longer
+    /// <paramref name="window"/>: taps come slower than the jolts of one shake.
+    /// </summary>
+    public void CountShake(float window = CountingWindow)
     {
         if (isVibrator) VibratorImp.Instance.StartVibrator(100);
         SingeAcceleration?.Invoke();
         CurActiveCount++;
-        _listennerCD = CountingWindow;
+        _listennerCD = window;
         if (CurActiveCount >= ActiveCount)
         {
             ResetData();

@@ -19,8 +19,12 @@ public static class AchievementTemplates
     public static readonly Vector2 ListSize = new(660f, 1160f);
     public const float CellHeight = 150f;
     public const float CellInset = 6f;
-    public static readonly Vector2 TipSize = new(600f, 150f);
-    public const float TipTop = 40f;
+    /// <summary>
+    /// The notice is a slim strip over the top bar: dialogs and screen headings start below it, so a result's title
+    /// banner stays readable while the notice shows.
+    /// </summary>
+    public static readonly Vector2 TipSize = new(600f, 100f);
+    public const float TipTop = 10f;
 
     public static SceneObject BuildList()
     {
@@ -90,16 +94,16 @@ public static class AchievementTemplates
         var panel = UiLook.Panel(holder, "Tip", TipSize);
         foreach (var graphic in panel.GetComponentsInChildren<Graphic>(true)) graphic.RaycastTarget = false;
 
-        var badge = UiLook.Place(panel, "Trophy", 22, 23, 104, 104);
-        UiLook.Rounded(UiLook.Inset(badge, "Shadow", 0, -4, 0, 4), UiLook.Palette.PanelShadow, 52f);
-        UiLook.Rounded(UiLook.Fill(badge, "Edge"), ControlKit.Roles.GoldDeep, 52f);
-        UiLook.Rounded(UiLook.Inset(badge, "Face", 6, 6, 6, 6), ControlKit.Roles.Gold, 46f);
-        var star = UiLook.Label(UiLook.Fill(badge, "Star"), TrophyMark, UiLook.TextSize.Title, UiLook.Palette.OnButton, bold: true);
+        var badge = UiLook.Place(panel, "Trophy", 20, 14, 72, 72);
+        UiLook.Rounded(UiLook.Inset(badge, "Shadow", 0, -3, 0, 3), UiLook.Palette.PanelShadow, 36f);
+        UiLook.Rounded(UiLook.Fill(badge, "Edge"), ControlKit.Roles.GoldDeep, 36f);
+        UiLook.Rounded(UiLook.Inset(badge, "Face", 5, 5, 5, 5), ControlKit.Roles.Gold, 31f);
+        var star = UiLook.Label(UiLook.Fill(badge, "Star"), TrophyMark, UiLook.TextSize.Heading, UiLook.Palette.OnButton, bold: true);
         star.OutlineColor = ControlKit.Roles.GoldDeep;
         star.OutlineWidth = 2f;
 
-        module.Tip = Left(ScreenKit.Label(panel, "Kind", "", UiLook.TextSize.Small, UiLook.Palette.Soft, 146, 22, 420, 40, bold: true));
-        module.Name = Left(ScreenKit.Label(panel, "Name", "", UiLook.TextSize.Heading, UiLook.Palette.Title, 146, 64, 420, 64, bold: true));
+        module.Tip = Left(ScreenKit.Label(panel, "Kind", "", UiLook.TextSize.Small, UiLook.Palette.Soft, 112, 10, 460, 34, bold: true));
+        module.Name = Left(ScreenKit.Label(panel, "Name", "", UiLook.TextSize.Heading, UiLook.Palette.Title, 112, 42, 460, 48, bold: true));
         module.Name.RichText = false;
         module.NormalColor = ControlKit.Roles.Done;
         module.HideColor = ControlKit.Roles.Secret;

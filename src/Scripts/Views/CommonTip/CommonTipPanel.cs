@@ -1,16 +1,18 @@
 using System.Numerics;
+using Engine;
 using Engine.Rendering;
 using Engine.UI;
 using PlumeView;
 using Scripts.Game.Audio;
 using Scripts.Views.Common;
+using Scripts.Views.Look;
 
 namespace Scripts.Views.CommonTip;
 
 /// <summary>
 /// The common dialog. Four values (title, text, picture or null, confirm action or null) show only the confirm
 /// button; five (title, text, picture or null, cancel action or null, confirm action or null) show both. Each
-/// button closes the dialog first, then runs its own action.
+/// button closes the dialog first, then runs its own action. The dialog is as tall as its picture and text need.
 /// </summary>
 public sealed class CommonTipPanel : PV_AbstractModule
 {
@@ -19,19 +21,22 @@ public sealed class CommonTipPanel : PV_AbstractModule
     public Text? _content;
     public Button? _cancelBtn;
     public Button? _confirmBtn;
+    public RectTransform? _panel;
     private Action? _cancelAction;
     private Action? _confirmAction;
 
-    /// <summary>How far the text moves down to make room for a picture.</summary>
+    /// <summary>The space between the picture and the text.</summary>
     public float _pictureGap = 20f;
 
-    private Vector2 _contentPosition;
+    /// <summary>Room above and below the picture and text inside the dialog's body.</summary>
+    public const float BodyPadding = 48f;
+    public const float MinHeight = 340f;
+    public const float MaxHeight = 1040f;
 
     public override void OnInitView()
     {
         _cancelBtn?.OnClick.AddListener(OnClick_Cancel, SeAudio.Btn_Back);
         _confirmBtn?.OnClick.AddListener(OnClick_Confirm, SeAudio.Btn_Confirm);
-        if (_content?.RectTransform != null) _contentPosition = _content.RectTransform.AnchoredPosition;
     }
 
     public override void OnOpenView(PV_ViewData? msgData)
@@ -67,20 +72,25 @@ public sealed class CommonTipPanel : PV_AbstractModule
         PlaceButtons(count == 5);
     }
 
+    /// <summary>Shows the picture or none, fits the dialog to the picture and text, and stacks the two in its middle.</summary>
     private void ShowPicture(Sprite? picture)
     {
-        var contentRect = _content?.RectTransform;
-        if (_img == null) return;
-        if (picture == null)
+        if (_img != null)
         {
-            _img.SceneObject.SetActive(false);
-            if (contentRect != null) contentRect.AnchoredPosition = _contentPosition;
-            return;
+            _img.SceneObject.SetActive(picture != null);
+            if (picture != null)
+            {
+                _img.Sprite = picture;
+                _img.SetNativeSize();
+            }
         }
-        _img.Sprite = picture;
-        _img.SetNativeSize();
-        _img.SceneObject.SetActive(true);
-        if (contentRect != null) contentRect.AnchoredPosition = _contentPosition - new Vector2(0f, picture.NativeSize.Y / 2f + _pictureGap);
+        float pictureHeight = picture != null && _img != null ? picture.NativeSize.Y + _pictureGap : 0f;
+        var contentRect = _content?.RectTransform;
+        float textHeight = contentRect != null ? _content!.GetPreferredHeight(contentRect.Rect.width) : 0f;
+        if (_panel != null) DialogFrame.FitBody(_panel, pictureHeight + textHeight + BodyPadding, MinHeight, MaxHeight);
+        if (contentRect != null) contentRect.AnchoredPosition = new Vector2(0f, -pictureHeight / 2f);
+        if (picture != null && _img?.RectTransform != null)
+            _img.RectTransform.AnchoredPosition = new Vector2(0f, (textHeight + pictureHeight) / 2f - (pictureHeight - _pictureGap) / 2f);
     }
 
     /// <summary>One button sits in the middle; two share the row.</summary>

@@ -22,6 +22,7 @@ public static class CommonTipPanelTemplate
         var frame = DialogFrame.Build(root, PanelSize);
         var module = root.AddComponent<CommonTipPanel>();
         module._title = frame.Title;
+        module._panel = frame.Panel.RectTransform;
 
         var picture = UiLook.Child(frame.Body, "Picture", new Vector2(160f, 160f), new Vector2(0f, 60f));
         module._img = picture.AddComponent<Image>();
@@ -33,6 +34,7 @@ public static class CommonTipPanelTemplate
         content.HorizontalOverflow = HorizontalWrapMode.Wrap;
         content.LineSpacing = 1.15f;
         content.RichText = true;
+        UiLook.OnCream(content);
         module._content = content;
 
         module._cancelBtn = frame.AddButton("Cancel", CancelCaption, UiLook.CancelButton, -ButtonSpread);

@@ -9,12 +9,19 @@ using UI.UITools.ScrollView;
 
 namespace Scripts.Views.Feed;
 
-/// <summary>One good of the shop: its picture, name, description, price and the buy button.</summary>
+/// <summary>
+/// One good of the shop: its picture, name, description, price and the buy button. A button that cannot be pressed
+/// says why on its caption: the good is sold out, or the gold is short.
+/// </summary>
 public sealed class FeedCell : ScrollCellLogic
 {
     public const string PricePrefix = "价格：";
+    public const string BuyText = "购买";
+    public const string SoldOutText = "已售罄";
+    public const string ShortOfGoldText = "金币不足";
 
     public Button? _buyBtn;
+    public Text? _buyCaption;
     public Text? _title;
     public Text? _desc;
     public TextNumber? _price;
@@ -43,7 +50,14 @@ public sealed class FeedCell : ScrollCellLogic
         if (_desc != null) _desc.Value = row?.Desc ?? "";
         if (_icon != null && row != null) _icon.Sprite = CatWorldLook.Food(row.ID);
         if (_buyBtn != null) _buyBtn.Interactable = CanBuy(shop);
+        if (_buyCaption != null) _buyCaption.Value = BuyCaption(shop);
     }
+
+    /// <summary>The buy button's caption: the reason when it cannot be pressed.</summary>
+    public static string BuyCaption(ShopObject shop) =>
+        shop.Amount <= 0 ? SoldOutText
+        : Account.Instance!.AccountGameData.GoldCurrency < shop.Price ? ShortOfGoldText
+        : BuyText;
 
     private static bool CanBuy(ShopObject shop) => Account.Instance!.AccountGameData.GoldCurrency >= shop.Price && shop.Amount > 0;
 

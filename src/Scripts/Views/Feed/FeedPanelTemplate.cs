@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Scripts.Game.Effect;
 using Scripts.Game.Motion;
 using Scripts.Views.Common;
 using Scripts.Views.Look;
@@ -17,7 +18,6 @@ public static class FeedPanelTemplate
 {
     public const string Title = "喂食小铺";
     public const string HomeText = "回家";
-    public const string BuyText = "购买";
     public const string FeedLabel = "饱食度";
     public const string ExpLabel = "经验";
     public const string EatingText = "吧唧吧唧～真好吃！";
@@ -33,7 +33,7 @@ public static class FeedPanelTemplate
         var panel = root.AddComponent<FeedPanel>();
         CatWorldLook.Backdrop(root);
         panel._currency = CatWorldLook.CounterPill(root, "_currency", CatWorldLook.CoinIcon, CatWorldLook.Margin, 270);
-        panel._carLevel = CatWorldLook.CounterPill(root, "_carLevel", CatWorldLook.HeartIcon, 420, 270, "Lv.");
+        panel._carLevel = CatWorldLook.CounterPill(root, "_carLevel", null, 470, 220, "Lv.");
         CatWorldLook.Heading(root, Title);
 
         var stage = CatWorldLook.Sheet(root, "CatStage", CatWorldLook.Margin, 210, ShopWidth, 410);
@@ -59,6 +59,7 @@ public static class FeedPanelTemplate
         panel._feedLayout = panel._catPower.SceneObject.GetComponent<SampleHorizontalLayout>();
         CatWorldLook.Small(stage, "ExpLabel", ExpLabel, 24, 350, 110, 36, TextAnchor.MiddleLeft);
         panel._catExp = CatWorldLook.ProgressBar(stage, "_catExp", 130, 350, 500, 36, CatWorldLook.ExpFill);
+        ScreenKit.BarText(panel._catExp, showLimit: true);
 
         BuildShop(root, panel);
         panel._door = BuildDoor(root);
@@ -86,13 +87,14 @@ public static class FeedPanelTemplate
         logic._title = CatWorldLook.Caption(cell, "_title", "", 132, 16, 300, 44, TextAnchor.MiddleLeft, bold: true);
         logic._desc = CatWorldLook.Small(cell, "_desc", "", 132, 62, 330, 48, TextAnchor.UpperLeft);
         logic._desc.FontSize = 20f;
-        var price = CatWorldLook.Caption(cell, "_price", "", 440, 14, 200, 40, TextAnchor.MiddleRight);
+        var price = CatWorldLook.Caption(cell, "_price", "", 428, 14, 200, 40, TextAnchor.MiddleRight);
         price.Color = CatWorldLook.Accent;
         logic._price = price.SceneObject.AddComponent<TextNumber>();
         logic._price._IsRichText = false;
         logic._price._NormalText = price;
         logic._price._IsWholeNumber = true;
-        logic._buyBtn = CatWorldLook.Button(cell, "_buyBtn", BuyText, CatWorldLook.RewardButtonColour, 480, 58, 160, 56);
+        logic._buyBtn = CatWorldLook.Button(cell, "_buyBtn", FeedCell.BuyText, CatWorldLook.RewardButtonColour, 480, 58, 160, 56);
+        logic._buyCaption = logic._buyBtn.SceneObject.Find("Caption")!.GetComponent<Text>();
         cell.AddComponent<CommonScrollCell>().cellLogic = logic;
 
         var list = viewport.AddComponent<CommonScrollView>();
@@ -108,8 +110,10 @@ public static class FeedPanelTemplate
         clip.RaycastTarget = true;
         doorObj.AddComponent<RectMask>();
         var door = doorObj.AddComponent<FeedDoor>();
-        door._leftDoorAnim = Half(doorObj, true);
-        door._rightDoorAnim = Half(doorObj, false);
+        var leaves = UiLook.Place(doorObj, "Leaves", 0, 0, ShopWidth, ShopHeight);
+        door._rattle = leaves.AddComponent<ObjectShake>();
+        door._leftDoorAnim = Half(leaves, true);
+        door._rightDoorAnim = Half(leaves, false);
         door._tapArea = doorObj.AddComponent<Button>();
         door._tapArea.Transition = Transition.None;
 
@@ -121,6 +125,12 @@ public static class FeedPanelTemplate
         cd.OutlineColor = CatWorldLook.Ink;
         cd.OutlineWidth = 3f;
         door._cdText = cd;
+        var taps = CatWorldLook.Caption(doorObj, "_tapCount", "", 60, 442, 540, 52, bold: true);
+        taps.FontSize = UiLook.TextSize.Heading;
+        taps.Color = Color.White;
+        taps.OutlineColor = CatWorldLook.Ink;
+        taps.OutlineWidth = 3f;
+        door._tapCountText = taps;
 
         door._accelerationListener = doorObj.AddComponent<AccelerationListener>();
         door._accelerationListener.ActiveCount = 3;

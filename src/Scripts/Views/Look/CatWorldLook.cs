@@ -103,12 +103,17 @@ public static class CatWorldLook
         return image;
     }
 
-    /// <summary>A rounded pill on the top bar with an icon and a counting number; returns the number.</summary>
-    public static TextNumber CounterPill(SceneObject root, string name, Sprite icon, float x, float width, string prefix = "")
+    /// <summary>
+    /// A rounded pill on the top bar with a counting number, after an icon when it has one (a bare pill centres its
+    /// number); returns the number.
+    /// </summary>
+    public static TextNumber CounterPill(SceneObject root, string name, Sprite? icon, float x, float width, string prefix = "")
     {
         var pill = UiLook.Panel(root, name, x, TopBarY, width, TopBarHeight);
-        UiLook.Icon(pill.SceneObject, "Icon", icon, 14, 14, TopBarHeight - 28);
-        var label = UiLook.Label(pill.SceneObject, "Value", "", UiLook.TextSize.Heading, Ink, TopBarHeight, 0, width - TopBarHeight - 16, TopBarHeight - 6, bold: true);
+        if (icon != null) UiLook.Icon(pill.SceneObject, "Icon", icon, 14, 14, TopBarHeight - 28);
+        var label = icon != null
+            ? UiLook.Label(pill.SceneObject, "Value", "", UiLook.TextSize.Heading, Ink, TopBarHeight, 0, width - TopBarHeight - 16, TopBarHeight - 6, bold: true)
+            : UiLook.Label(pill.SceneObject, "Value", "", UiLook.TextSize.Heading, Accent, 16, 0, width - 32, TopBarHeight - 6, TextAnchor.MiddleCenter, bold: true);
         var number = label.SceneObject.AddComponent<TextNumber>();
         number._IsRichText = false;
         number._NormalText = label;

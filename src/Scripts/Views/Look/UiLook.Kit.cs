@@ -22,7 +22,48 @@ public static partial class UiLook
         public static readonly Color HighlightGlow = new(1f, 0.97f, 0.8f, 0.6f);
         /// <summary>The outline of captions on pink pictures (the confirm button, the dialog's title ribbon).</summary>
         public static readonly Color PinkEdge = new(0.84f, 0.31f, 0.40f);
+        /// <summary>Deep amber and ember: what yellow and orange words in a text become on the cream panels.</summary>
+        public static readonly Color Amber = new(0.72f, 0.42f, 0f);
+        public static readonly Color Ember = new(0.78f, 0.31f, 0.10f);
     }
+
+    /// <summary>Colour words that do not reach this contrast on the cream panels are deepened.</summary>
+    public const float CreamContrast = 3.2f;
+
+    /// <summary>
+    /// A text on the cream panels: the colours its tags name are shown in tones that read on cream. Pure yellow and
+    /// orange become the palette's amber and ember; any other colour too light for cream keeps its hue and is
+    /// deepened. The text's value stays as written.
+    /// </summary>
+    public static Text OnCream(Text text)
+    {
+        text.TagColor = CreamTone;
+        return text;
+    }
+
+    public static Color CreamTone(Color color)
+    {
+        if (Near(color, 1f, 1f, 0f) || Near(color, Color.Yellow.r, Color.Yellow.g, Color.Yellow.b)) return Palette.Amber.WithAlpha(color.a);
+        if (Near(color, 1f, 165f / 255f, 0f)) return Palette.Ember.WithAlpha(color.a);
+        var tone = color;
+        for (int step = 0; step < 24 && Contrast(tone, Palette.PanelFill) < CreamContrast; step++)
+            tone = new Color(tone.r * 0.9f, tone.g * 0.9f, tone.b * 0.9f, color.a);
+        return tone;
+    }
+
+    /// <summary>The contrast ratio of two colours (1 to 21), from their relative luminance.</summary>
+    public static float Contrast(Color a, Color b)
+    {
+        float la = Luminance(a), lb = Luminance(b);
+        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
+    }
+
+    private static float Luminance(Color c) => 0.2126f * Linear(c.r) + 0.7152f * Linear(c.g) + 0.0722f * Linear(c.b);
+
+    private static float Linear(float v) => v <= 0.04045f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+
+    private static bool Near(Color c, float r, float g, float b) =>
+        MathF.Abs(c.r - r) < 0.02f && MathF.Abs(c.g - g) < 0.02f && MathF.Abs(c.b - b) < 0.02f;
 
     public static partial class TextSize
     {

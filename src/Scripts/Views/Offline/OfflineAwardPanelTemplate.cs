@@ -47,6 +47,7 @@ public static class OfflineAwardPanelTemplate
         panel._adUseCountText = CatWorldLook.Small(p, "_adUseCountText", "", 40, 858, w - 80, 36);
         panel._upLevelText = CatWorldLook.Small(p, "_upLevelText", UpLevelHint, 30, 896, w - 60, 44);
         panel._upLevelText.Color = CatWorldLook.Accent;
+        UiLook.OnCream(panel._upLevelText);
         panel._upLevelSlider = CatWorldLook.ProgressBar(p, "_upLevelSlider", 100, 902, w - 200, 34, CatWorldLook.BottleFill);
 
         panel._closeBtn = CatWorldLook.Button(p, "_closeBtn", CloseText, CatWorldLook.BackButtonColour, w - 96, 16, 76, 76);

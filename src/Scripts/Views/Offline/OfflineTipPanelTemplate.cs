@@ -22,7 +22,7 @@ public static class OfflineTipPanelTemplate
         var panel = root.AddComponent<OfflineTipPanel>();
         var content = UiLook.Label(UiLook.Fill(frame.Body, "_content"), ContentTemplate, UiLook.TextSize.Body, UiLook.Palette.Body);
         content.LineSpacing = 1.25f;
-        panel._content = content;
+        panel._content = UiLook.OnCream(content);
         panel._getBtn = frame.AddButton("_getBtn", GetText, UiLook.RewardButton, 0f);
         return root;
     }

@@ -39,6 +39,7 @@ public static class PropTipPanelTemplate
         UiLook.Rounded(UiLook.Inset(pill, "Gloss", 30, PillSize.Y * 0.55f, 30, 8), UiLook.Palette.Gloss, 16f);
         var text = UiLook.Label(UiLook.Inset(pill, "Text", 24, 0, 24, 0), "", UiLook.TextSize.Body, UiLook.Palette.Title, bold: true);
         text.RichText = true;
+        UiLook.OnCream(text);
 
         var animator = pill.AddComponent<FernAnimator>();
         var start = new Vector3(0f, y - 40f, 0f);

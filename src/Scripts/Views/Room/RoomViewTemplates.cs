@@ -127,7 +127,7 @@ public static class RoomViewTemplates
     {
         var root = ViewTemplate.Root(UIPanel.PlayOverPanel, CanvasGroupBuilder.PopRange, hasFocus: true);
         ScreenKit.Scrim(root);
-        var panel = ScreenKit.Panel(root, "Result", 40, 120, 640, 1040);
+        var panel = ScreenKit.Panel(root, "Result", 40, 150, 640, 1000);
         var module = root.AddComponent<PlayOverPanel>();
 
         var header = UiLook.Place(panel, "Header", 70, -30, 500, 150);

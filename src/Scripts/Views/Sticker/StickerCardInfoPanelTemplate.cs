@@ -29,7 +29,7 @@ public static class StickerCardInfoPanelTemplate
         card.Name.SceneObject.SetActive(false);
         var content = CatWorldLook.Caption(frame.Panel, "_content", NoBuffText, 50, 500, PanelSize.X - 100, 250, TextAnchor.UpperLeft);
         content.LineSpacing = 1.3f;
-        panel._content = content;
+        panel._content = UiLook.OnCream(content);
         panel._backBtn = frame.AddButton("_backBtn", BackText, UiLook.CancelButton, 0f);
         return root;
     }

@@ -36,6 +36,7 @@ public static class StoryPlayerPanelTemplate
         ]),
     ];
 
+    private const int MaxFrames = 2;
     private const float FrameX = 50f, FrameWidth = 620f, FrameHeight = 470f, FirstFrameY = 150f, FrameGap = 24f, PictureWidth = 560f, PictureHeight = 330f;
 
     public static SceneObject Build()
@@ -67,10 +68,12 @@ public static class StoryPlayerPanelTemplate
         var player = obj.AddComponent<StoryNodePlayer>();
         var title = ScreenKit.Label(obj, "Title", page.Title, UiLook.TextSize.Heading, UiLook.Palette.Title, 0, 56, 720, 72, bold: true);
         title.RichText = false;
+        // A page of one frame shows it in the middle of the two frames' room, not above an empty half screen.
+        float top = FirstFrameY + Math.Max(0, MaxFrames - page.Frames.Length) * (FrameHeight + FrameGap) / 2f;
         for (int f = 0; f < page.Frames.Length; f++)
         {
             var (picture, line) = page.Frames[f];
-            float y = FirstFrameY + f * (FrameHeight + FrameGap);
+            float y = top + f * (FrameHeight + FrameGap);
             var slot = UiLook.Place(obj, "Frame" + (f + 1), FrameX, y, FrameWidth, FrameHeight);
             var node = slot.AddComponent<StoryNode>();
             UiLook.Panel(slot, "Card", new global::System.Numerics.Vector2(FrameWidth, FrameHeight));
