@@ -41,7 +41,7 @@ public static class HomePanelTemplate
         home._currency = ScreenKit.CurrencyPill(root, "Gold", UiLook.Coin, 24, 36, 300);
 
         var power = ScreenKit.Panel(root, "Power", 344, 36, 352, ScreenKit.PillHeight);
-        UiLook.CurrencyIcon(power, "Icon", UiLook.Heart, ScreenKit.IconSize, new Vector2(-176f + ScreenKit.IconSize / 2f + 12f, 0f));
+        UiLook.CurrencyIcon(power, "Icon", UiLook.Power, ScreenKit.IconSize, new Vector2(-176f + ScreenKit.IconSize / 2f + 12f, 0f));
         home._power = ScreenKit.Bar<GameSlider>(power, "PowerBar", 84, 21, 248, ScreenKit.BarHeight, UiLook.Palette.Bad);
         ScreenKit.BarText(home._power, showLimit: true);
 
@@ -108,10 +108,12 @@ public static class HomePanelTemplate
     public static EvolveNextTip BuildNextTip(SceneObject parent, float x, float y, float width, float height, bool hideAtMax)
     {
         var panel = ScreenKit.Panel(parent, "EvolveNext", x, y, width, height);
+        // The tip shows and hides the whole panel, its solid backing included, so it never stands there empty.
+        var holder = panel.Parent!;
         EvolveNextTip tip;
         using (Lifecycle.Suspend())
         {
-            tip = panel.AddComponent<EvolveNextTip>();
+            tip = holder.AddComponent<EvolveNextTip>();
             var iconSlot = UiLook.Place(panel, "IconSlot", 16, 11, 128, 128);
             var icon = UiLook.Child(iconSlot, "Icon", new Vector2(128, 128)).AddComponent<Image>();
             icon.Color = UiLook.Palette.Body;
@@ -121,7 +123,7 @@ public static class HomePanelTemplate
             tip._evolveText = ScreenKit.Label(panel, "Evolve", "", UiLook.TextSize.Small, UiLook.Palette.Body, 150, 74, width - 170, 56);
             tip._isHideMaxLevelTip = hideAtMax;
         }
-        panel.SetActive(false);
+        holder.SetActive(false);
         return tip;
     }
 }
