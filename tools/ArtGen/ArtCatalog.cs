@@ -54,6 +54,7 @@ public static class ArtCatalog
         yield return new Artwork("UI/Feed_Empty.png", UiKitPainter.IconSize, UiKitPainter.IconSize, c => UiKitPainter.DrawFeed(c, false));
         yield return new Artwork("Icon/gold.png", UiKitPainter.IconSize, UiKitPainter.IconSize, UiKitPainter.DrawCoin);
         yield return new Artwork("Icon/xin.png", UiKitPainter.IconSize, UiKitPainter.IconSize, UiKitPainter.DrawHeart);
+        yield return new Artwork("Icon/power.png", UiKitPainter.IconSize, UiKitPainter.IconSize, UiKitPainter.DrawBolt);
         yield return new Artwork("Icon/raffle.png", UiKitPainter.IconSize, UiKitPainter.IconSize, UiKitPainter.DrawTicket);
 
         for (int i = 0; i < FoodPainter.Count; i++)

@@ -5,7 +5,7 @@ namespace ArtGen;
 /// <summary>
 /// The pieces every screen is built from: a glossy pill button and a progress bar track and fill (all
 /// stretched as nine-slice pictures), the feed segment icons, and the small inline icons of texts
-/// (coin, heart, raffle ticket).
+/// (coin, heart, raffle ticket) and the power bolt.
 /// </summary>
 public static class UiKitPainter
 {
@@ -115,6 +115,28 @@ public static class UiKitPainter
         canvas.DrawPath(path, rim);
         using var shine = new SKPaint { IsAntialias = true, Color = new SKColor(255, 255, 255, 0xB0) };
         canvas.DrawOval(new SKRect(17, 17, 27, 25), shine);
+    }
+
+    /// <summary>The player's power: an amber lightning bolt with a darker rim and a glint.</summary>
+    public static void DrawBolt(SKCanvas canvas)
+    {
+        float s = IconSize / 64f;
+        using var path = new SKPath();
+        path.MoveTo(38 * s, 4 * s);
+        path.LineTo(12 * s, 36 * s);
+        path.LineTo(29 * s, 36 * s);
+        path.LineTo(24 * s, 60 * s);
+        path.LineTo(52 * s, 26 * s);
+        path.LineTo(35 * s, 26 * s);
+        path.Close();
+        using var fill = new SKPaint { IsAntialias = true };
+        fill.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 4 * s), new SKPoint(0, 60 * s),
+            [new SKColor(0xFF, 0xE0, 0x6A), new SKColor(0xF5, 0xA6, 0x23)], [0f, 1f], SKShaderTileMode.Clamp);
+        canvas.DrawPath(path, fill);
+        using var rim = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 3, StrokeJoin = SKStrokeJoin.Round, Color = new SKColor(0xC8, 0x74, 0x10) };
+        canvas.DrawPath(path, rim);
+        using var shine = new SKPaint { IsAntialias = true, Color = new SKColor(255, 255, 255, 0xB0) };
+        canvas.DrawOval(new SKRect(30 * s, 12 * s, 36 * s, 20 * s), shine);
     }
 
     private static SKPath HeartPath(float cx, float cy, float s)

@@ -38,7 +38,11 @@ public static partial class UiLook
     }
 
     public const string Coin = "gold";
+    /// <summary>The heart of texts: cat experience.</summary>
     public const string Heart = "xin";
+
+    /// <summary>The bolt beside the player's power.</summary>
+    public const string Power = "power";
     public const string Ticket = "raffle";
 
     private static readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
