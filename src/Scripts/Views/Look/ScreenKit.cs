@@ -84,7 +84,10 @@ public static class ScreenKit
     /// <summary>The number a bar stands at, over its middle.</summary>
     public static Text BarText(GameSlider bar, bool showLimit)
     {
-        var text = UiLook.Label(UiLook.Fill(bar.SceneObject, "Value"), "", UiLook.TextSize.Small, UiLook.Palette.Title, bold: true);
+        // White with a dark rim reads on the coloured fill and on the pale track alike.
+        var text = UiLook.Label(UiLook.Fill(bar.SceneObject, "Value"), "", UiLook.TextSize.Small, Color.White, bold: true);
+        text.OutlineColor = UiLook.Palette.Title;
+        text.ShadowColor = Color.Clear;
         bar.progressText = text;
         bar.ShowLimit = showLimit;
         return text;
