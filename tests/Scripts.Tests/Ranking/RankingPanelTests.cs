@@ -132,6 +132,18 @@ public sealed class RankingPanelTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("橘子", "b", "橘子")]
+    [InlineData(null, "b", RankingPanel.NamelessPlayer)]
+    [InlineData("  ", null, RankingPanel.NamelessPlayer)]
+    public void A_row_without_a_nickname_still_shows_a_name(string? nickname, string? ownId, string shown)
+    {
+        // Without a signed-in account there is no cat's name to fall back on either.
+        var user = new CloudUser("a") { ["nickname"] = nickname, ["catLevel"] = "6" };
+        var row = RankingPanel.ToRow(new CloudRanking(user, 74, 0), ownId);
+        Assert.Equal((shown, "74 (等级：6)"), (row.Name, row.Score));
+    }
+
     [Fact]
     public void A_player_without_a_ranking_sees_the_board_and_no_own_row()
     {

@@ -25,9 +25,10 @@ public static class RankingPanelTemplate
     public const float RowWidth = 572f, RowHeight = 104f, ListHeight = 790f;
     public const float AvatarSize = 76f;
 
-    // Rows lie on the well a shade of the panel's edge; the own row stands out in the highlight colour.
-    private static readonly Color WellTint = new(UiLook.Palette.PanelEdge.r, UiLook.Palette.PanelEdge.g, UiLook.Palette.PanelEdge.b, 0.35f);
-    private static readonly Color OwnTint = new(UiLook.Palette.Highlight.r, UiLook.Palette.Highlight.g, UiLook.Palette.Highlight.b, 0.28f);
+    // Rows lie on an opaque well a shade of the panel's edge, so nothing beneath the dialog shows through; the own
+    // row stands out in the highlight colour.
+    private static readonly Color WellTint = Color.Lerp(UiLook.Palette.PanelFill, UiLook.Palette.PanelEdge, 0.35f);
+    private static readonly Color OwnTint = Color.Lerp(UiLook.Palette.PanelFill, UiLook.Palette.Highlight, 0.28f);
 
     public static string AssetPath => PV_AddressabelConfig.TemplatePath(ViewName);
 
@@ -36,6 +37,10 @@ public static class RankingPanelTemplate
     public static SceneObject Build()
     {
         var root = ViewTemplate.Dialog(ViewName, PanelSize, Title, out var frame);
+        // A solid cream under the dialog's face, so home does not show through the board.
+        var solid = UiLook.Child(root, "Solid", PanelSize - new Vector2(16f, 16f));
+        UiLook.Rounded(solid, UiLook.Palette.PanelFill, UiLook.RoundedRadius);
+        solid.SetSiblingIndex(frame.Panel.GetSiblingIndex());
         var panel = root.AddComponent<RankingPanel>();
         float bodyHeight = PanelSize.Y - DialogFrame.ButtonRowY - 64f - 66f;
 
@@ -78,8 +83,9 @@ public static class RankingPanelTemplate
 
         const float textWidth = RowWidth - 268f;
         float textX = left + 252f + textWidth / 2f;
-        node.Name = UiLook.Label(UiLook.Child(row, "Name", new Vector2(textWidth, 54f), new Vector2(textX, 18f)), "", UiLook.TextSize.Body, UiLook.Palette.Title, bold: true);
-        node.Score = UiLook.Label(UiLook.Child(row, "Score", new Vector2(textWidth, 42f), new Vector2(textX, -26f)), "", UiLook.TextSize.Small, UiLook.Palette.Body);
+        // The name and the score as one block centred on the row.
+        node.Name = UiLook.Label(UiLook.Child(row, "Name", new Vector2(textWidth, 44f), new Vector2(textX, 19f)), "", UiLook.TextSize.Body, UiLook.Palette.Title, bold: true);
+        node.Score = UiLook.Label(UiLook.Child(row, "Score", new Vector2(textWidth, 42f), new Vector2(textX, -22f)), "", UiLook.TextSize.Small, UiLook.Palette.Body);
         foreach (var text in new[] { node.Name, node.Score })
         {
             text.Alignment = TextAnchor.MiddleLeft;
