@@ -40,7 +40,7 @@ public static class CardPainter
         using var window = Ink.Fill(new SKColor(255, 255, 255, 0xB0));
         canvas.DrawCircle(Width / 2f, 128, 86, window);
         using var plate = Ink.Fill(new SKColor(255, 255, 255, 0xD8));
-        canvas.DrawRoundRect(new SKRect(26, Height - 78, Width - 26, Height - 26), 18, 18, plate);
+        canvas.DrawRoundRect(new SKRect(24, Height - 84, Width - 24, Height - 22), 18, 18, plate);
         using var star = Ink.Fill(rim);
         for (int i = 0; i <= quality; i++)
         {

@@ -225,10 +225,11 @@ public static class CatWorldLook
         face.Sprite = CardFace(CardQuality.N);
         face.RaycastTarget = false;
         var icon = UiLook.Icon(content, "_icon", CardBack, w * 0.16f, h * 0.1f, w * 0.68f);
-        var number = UiLook.Label(content, "_number", "", UiLook.TextSize.Small * scale * 1.1f, CardInk, 0, h * 0.735f, w, h * 0.09f, TextAnchor.MiddleCenter, bold: true);
-        var title = UiLook.Label(content, "_title", "", UiLook.TextSize.Small * scale, Soft, 0, h * 0.83f, w * 0.62f, h * 0.08f, TextAnchor.MiddleCenter);
-        title.RectTransform!.AnchoredPosition = new Vector2(w * 0.08f, -h * 0.83f);
-        var amount = UiLook.Label(content, "_amount", "", UiLook.TextSize.Small * scale, Accent, w * 0.6f, h * 0.83f, w * 0.32f, h * 0.08f, TextAnchor.MiddleCenter, bold: true);
+        // The number and the name-and-count line share the plate (0.72 to 0.93 of the card) in two equal rows.
+        var number = UiLook.Label(content, "_number", "", UiLook.TextSize.Small * scale * 1.05f, CardInk, 0, h * 0.725f, w, h * 0.095f, TextAnchor.MiddleCenter, bold: true);
+        var title = UiLook.Label(content, "_title", "", UiLook.TextSize.Small * scale * 0.95f, Soft, 0, h * 0.815f, w * 0.62f, h * 0.095f, TextAnchor.MiddleCenter);
+        title.RectTransform!.AnchoredPosition = new Vector2(w * 0.08f, -h * 0.815f);
+        var amount = UiLook.Label(content, "_amount", "", UiLook.TextSize.Small * scale * 0.95f, Accent, w * 0.6f, h * 0.815f, w * 0.32f, h * 0.095f, TextAnchor.MiddleCenter, bold: true);
         var badge = UiLook.Badge(content, "_newTable", "新", new Vector2(-w * 0.36f, h * 0.42f));
         badge.FontSize = UiLook.TextSize.Small * scale;
         var draw = root.AddComponent<CardDraw>();

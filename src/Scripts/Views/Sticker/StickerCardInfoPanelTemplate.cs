@@ -27,8 +27,10 @@ public static class StickerCardInfoPanelTemplate
         panel._multiGraphicControl = card.Tint;
         panel._face = card.Face;
         card.Name.SceneObject.SetActive(false);
-        var content = CatWorldLook.Caption(frame.Panel, "_content", NoBuffText, 50, 500, PanelSize.X - 100, 250, TextAnchor.UpperLeft);
-        content.LineSpacing = 1.3f;
+        // Small enough that the longest buff line, figures and all, stays on one line of the panel.
+        var content = CatWorldLook.Caption(frame.Panel, "_content", NoBuffText, 40, 500, PanelSize.X - 80, 250, TextAnchor.UpperLeft);
+        content.FontSize = UiLook.TextSize.Small;
+        content.LineSpacing = 1.4f;
         panel._content = UiLook.OnCream(content);
         panel._backBtn = frame.AddButton("_backBtn", BackText, UiLook.CancelButton, 0f);
         return root;

@@ -25,6 +25,9 @@ public sealed class StickerPanel : PV_AbstractModule
     public CommonGridView? _commonGridView;
     public int _maxAmountStick;
 
+    /// <summary>Shown on the page while no sticker is owned yet.</summary>
+    public Text? _emptyHint;
+
     public override void OnInitView()
     {
         _startBuff?.OnClick.AddListener(() => UIManager.Instance.OpenView(UIPanel.StickerTipPanel), SeAudio.Btn_Click);
@@ -61,6 +64,7 @@ public sealed class StickerPanel : PV_AbstractModule
             .OrderByDescending(s => s.StickerRow?.Quality ?? -1)
             .ToList();
         _commonGridView.UpdateScroll(owned);
+        _emptyHint?.SceneObject.SetActive(owned.Count == 0);
         _commonGridView.JumpTo(0, Alignment.Middle);
         _commonGridView.RefreshCells(null);
     }

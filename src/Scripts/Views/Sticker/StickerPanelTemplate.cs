@@ -16,6 +16,7 @@ public static class StickerPanelTemplate
     public const string BackText = "返回";
     public const string BuffText = "加成";
     public const string RaffleText = "抽贴纸";
+    public const string EmptyHint = "相册还是空的\n点下方的“抽贴纸”，用奖券抽一张吧！";
     public const float CardScale = 0.82f;
     private const float CellWidth = 200f, CellHeight = 268f;
 
@@ -39,6 +40,10 @@ public static class StickerPanelTemplate
         page.Sprite = CatWorldLook.AlbumPage;
         page.Type = ImageType.Sliced;
         page.RaycastTarget = false;
+
+        panel._emptyHint = CatWorldLook.Caption(root, "_emptyHint", EmptyHint, 70, 560, 580, 120);
+        panel._emptyHint.Color = CatWorldLook.Soft;
+        panel._emptyHint.SceneObject.SetActive(false);
 
         var viewport = UiLook.Place(root, "_commonGridView", 50, 236, 620, 880);
         viewport.AddComponent<NonDrawingGraphic>();
