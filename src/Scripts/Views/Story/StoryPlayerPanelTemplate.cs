@@ -81,7 +81,8 @@ public static class StoryPlayerPanelTemplate
             image.Sprite = UiLook.Sprite(picture);
             image.PreserveAspect = true;
             image.RaycastTarget = false;
-            var text = ScreenKit.Label(slot, "Line", line, UiLook.TextSize.Body, UiLook.Palette.Title, 30, PictureHeight + 30, FrameWidth - 60, 96, bold: true);
+            // Wide enough for a line of twenty characters, so no punctuation is left alone on a second line.
+            var text = ScreenKit.Label(slot, "Line", line, UiLook.TextSize.Body, UiLook.Palette.Title, 16, PictureHeight + 30, FrameWidth - 32, 96, bold: true);
             text.RichText = false;
             ControlKit.FadeIn(slot, FrameFade);
             slot.SetActive(false);
