@@ -19,6 +19,9 @@ public sealed class GameWalk
     /// <summary>Points along the walk where a caller may look at the running game (its memory, say).</summary>
     public const string HomeFirstVisit = "home first visit", AfterGames = "after the games", AgedEnd = "end of the aged walk";
 
+    /// <summary>Long enough for a tap's sparkle (half a second) and a screen's opening tweens to finish before a shot.</summary>
+    private const int SettleMs = 700;
+
     private readonly string _display;
     private readonly string _data;
     private readonly string _shots;
@@ -153,6 +156,7 @@ public sealed class GameWalk
         // The achievements.
         game.Tap("AchieveBtn");
         game.WaitFor("Close");
+        Thread.Sleep(SettleMs);
         game.Shot("70-achievements");
         game.Tap("Close");
         game.WaitFor("PlayBtn");
@@ -160,6 +164,7 @@ public sealed class GameWalk
         // Settings: the music switched off, the story paged through.
         game.Tap("SettingBtn");
         game.WaitFor("MusicSwitch");
+        Thread.Sleep(SettleMs); // the sliders run up to their levels
         game.Shot("60-settings");
         game.Tap("MusicSwitch");
         game.TryWaitForAny(TimeSpan.FromSeconds(1));
@@ -194,6 +199,7 @@ public sealed class GameWalk
 
         again.Tap("SettingBtn");
         again.WaitFor("MusicSwitch");
+        Thread.Sleep(SettleMs);
         var settings = again.Shot("A2-settings-again");
         var (music, sound) = (again.Buttons["MusicSwitch"][0], again.Buttons["SoundSwitch"][0]);
         // A switch that is on is green on the side away from its knob.
