@@ -49,6 +49,7 @@ public sealed class AlbumTests : IDisposable
         Assert.Equal("0/24", album._stickProgress!.Value);
         Assert.Equal("可用奖券 <b>x0", album._stickCount!.Value);
         Assert.Empty(Cards());
+        Assert.True(album._emptyHint!.SceneObject.ActiveInHierarchy);
         Assert.False(_f.UI.IsOpenedView(UIPanel.HomePanel));
     }
 
@@ -63,6 +64,7 @@ public sealed class AlbumTests : IDisposable
 
         var album = _f.Module<StickerPanel>(UIPanel.StickerPanel);
         Assert.Equal("3/24", album._stickProgress!.Value);
+        Assert.False(album._emptyHint!.SceneObject.ActiveSelf);
         Assert.Equal("可用奖券 <b>x3", album._stickCount!.Value);
         var cards = Cards();
         Assert.Equal(new[] { 22, 11, 1 }, cards.Select(c => c._stickData!.StickId));
