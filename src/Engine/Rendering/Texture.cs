@@ -57,6 +57,7 @@ public sealed class Texture : IDisposable
         PictureCheck.Check(bytes, name);
         var image = Decode(bytes, name);
         var texture = new Texture(image.Width, image.Height, name, filter, image.Data) { _encoded = bytes };
+        Decoded.Add(texture);
         return texture;
     }
 
@@ -90,11 +91,44 @@ public sealed class Texture : IDisposable
     {
         get
         {
-            var pixels = Pixels;
-            _encoded = null;
-            return pixels;
+            if (_encoded == null) return Pixels;
+            // A memory release on the main thread may drop the decoded pixels meanwhile; the write must keep them.
+            lock (_pixelsGate)
+            {
+                var pixels = Pixels;
+                _encoded = null;
+                return pixels;
+            }
         }
     }
+
+    private readonly object _pixelsGate = new();
+
+    /// <summary>The decoded pictures that may still hold pixels they can decode again.</summary>
+    private static readonly DecodedPictures Decoded = new();
+
+    /// <summary>
+    /// Drops the decoded pixels of pictures that were loaded but not drawn (they decode again when first drawn or
+    /// read) and returns how many bytes of pixels were let go. Pictures whose pixels were written keep them.
+    /// </summary>
+    public static long DropUndrawnPixels() => Decoded.DropPixels();
+
+    /// <summary>Drops this picture's decoded pixels when it can decode them again; false when it keeps them.</summary>
+    internal bool TryDropPixels(out long bytes)
+    {
+        bytes = 0;
+        if (_encoded == null || IsReleased) return false;
+        lock (_pixelsGate)
+        {
+            if (_encoded == null || _pixels == null) return false;
+            bytes = _pixels.Length;
+            _pixels = null;
+            return true;
+        }
+    }
+
+    /// <summary>Whether this picture can still give its pixels back (it has its encoded bytes and is not released).</summary>
+    internal bool CanDropPixels => _encoded != null && !IsReleased;
 
     /// <summary>Whether only the encoded picture is in memory now (its pixels were uploaded and dropped).</summary>
     public bool PixelsDropped => _pixels == null && !IsReleased;

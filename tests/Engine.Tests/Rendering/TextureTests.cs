@@ -120,6 +120,29 @@ public sealed class TextureTests : UiTest
     }
 
     [Fact]
+    public void A_memory_release_drops_the_pixels_of_pictures_not_drawn_yet_and_they_show_the_same_when_drawn()
+    {
+        var waiting = Texture.FromPng(TestPng.Encode(new[,] { { Red, Clear }, { Blue, Red } }), "waiting");
+        var edited = Texture.FromPng(TestPng.Encode(new[,] { { Red, Blue } }), "edited");
+        edited.SetPixel(0, 0, Blue);
+        var released = Texture.FromPng(TestPng.Encode(new[,] { { Red } }), "released");
+        released.Release();
+
+        MemoryRelease.ReleaseNow();
+
+        Assert.True(waiting.PixelsDropped);
+        Assert.False(edited.PixelsDropped);
+        Assert.Equal(Blue, edited.GetPixel(0, 0));
+        Assert.True(released.IsReleased);
+        var image = ImageAt("pic", NewCanvas().SceneObject, new Rect(0, 0, 20, 20), Color.White);
+        image.Sprite = Sprite.Create(waiting);
+        Frame();
+        var handle = Assert.Single(DrawsOf(Engine.Headless.DrawKind.Texture)).Texture;
+        Assert.Equal(new byte[] { 255, 0, 0, 255, 0, 0, 0, 0, 0, 0, 255, 255, 255, 0, 0, 255 }, Recorder.PixelsOf(handle));
+        Assert.Equal(Blue, waiting.GetPixel(0, 0));
+    }
+
+    [Fact]
     public void A_decoded_picture_whose_pixels_were_dropped_uploads_again_to_a_new_renderer()
     {
         var texture = Texture.FromPng(TestPng.Encode(new[,] { { Red, Blue } }), "shared");
