@@ -5,8 +5,8 @@ namespace Engine;
 
 /// <summary>
 /// Gives memory that a screen change left behind back to the system: a full, compacting collection that returns the
-/// freed managed heap (with the decoded pixels of pictures loaded but not drawn, which decode again when drawn), then
-/// the native heap's free pages (the renderer's copies of destroyed textures). Screens ask for it with <see cref="Request"/> when they open or close; the release runs a few frames
+/// freed managed heap (with the decoded pixels of pictures loaded but not drawn), the renderer's copies of decoded
+/// pictures no longer drawn (closed screens; both decode again when drawn), then the native heap's free pages. Screens ask for it with <see cref="Request"/> when they open or close; the release runs a few frames
 /// after the last request, so a burst of opens and closes costs one collection, on a frame where the screen is
 /// changing anyway.
 /// </summary>
@@ -48,7 +48,8 @@ public static partial class MemoryRelease
     {
         _dueFrame = null;
         long start = Stopwatch.GetTimestamp();
-        Rendering.Texture.DropUndrawnPixels();
+        // Whatever the screen shows now was drawn on the last frame.
+        Rendering.Texture.DropUndrawnPictures(Time.FrameCount - 1);
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         TrimNativeHeap();
         LastPause = Stopwatch.GetElapsedTime(start);

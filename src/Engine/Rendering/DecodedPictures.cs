@@ -19,8 +19,11 @@ internal sealed class DecodedPictures
         lock (_pictures) _pictures.Add(new WeakReference<Texture>(texture));
     }
 
-    /// <summary>Drops what pixels can be dropped and forgets the pictures that can no longer drop any.</summary>
-    public long DropPixels()
+    /// <summary>
+    /// Drops what pixels can be dropped, and the renderer's copies of pictures not drawn since the frame, and forgets
+    /// the pictures that can no longer drop any.
+    /// </summary>
+    public long DropPixels(int undrawnSince)
     {
         long dropped = 0;
         lock (_pictures)
@@ -29,6 +32,7 @@ internal sealed class DecodedPictures
             {
                 if (!reference.TryGetTarget(out var texture) || !texture.CanDropPixels) return true;
                 if (texture.TryDropPixels(out long bytes)) dropped += bytes;
+                if (texture.TryUnloadUndrawn(undrawnSince, out bytes)) dropped += bytes;
                 return false;
             });
         }

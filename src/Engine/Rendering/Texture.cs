@@ -103,6 +103,22 @@ public sealed class Texture : IDisposable
     }
 
     private readonly object _pixelsGate = new();
+    private int _lastAskedFrame;
+
+    /// <summary>
+    /// Gives back the renderer's copy of a decoded picture that was not drawn since <paramref name="sinceFrame"/>; it
+    /// is decoded and uploaded again when next drawn. Pictures whose pixels are their own keep their copy.
+    /// </summary>
+    internal bool TryUnloadUndrawn(int sinceFrame, out long bytes)
+    {
+        bytes = 0;
+        if (_encoded == null || _uploadedTo == null || !_handle.IsValid || _lastAskedFrame >= sinceFrame) return false;
+        if (EngineHost.IsRunning && ReferenceEquals(_uploadedTo, EngineHost.Backend.Renderer)) _uploadedTo.DestroyTexture(_handle);
+        _uploadedTo = null;
+        _handle = default;
+        bytes = (long)Width * Height * 4;
+        return true;
+    }
 
     /// <summary>The decoded pictures that may still hold pixels they can decode again.</summary>
     private static readonly DecodedPictures Decoded = new();
@@ -111,7 +127,14 @@ public sealed class Texture : IDisposable
     /// Drops the decoded pixels of pictures that were loaded but not drawn (they decode again when first drawn or
     /// read) and returns how many bytes of pixels were let go. Pictures whose pixels were written keep them.
     /// </summary>
-    public static long DropUndrawnPixels() => Decoded.DropPixels();
+    public static long DropUndrawnPixels() => Decoded.DropPixels(int.MinValue);
+
+    /// <summary>
+    /// Drops, besides the pixels of pictures not drawn yet, the renderer's copies of the decoded pictures not drawn
+    /// since <paramref name="sinceFrame"/> (those of screens that closed); they decode and upload again when next drawn.
+    /// Returns the bytes of pixels and copies let go.
+    /// </summary>
+    public static long DropUndrawnPictures(int sinceFrame) => Decoded.DropPixels(sinceFrame);
 
     /// <summary>Drops this picture's decoded pixels when it can decode them again; false when it keeps them.</summary>
     internal bool TryDropPixels(out long bytes)
@@ -246,6 +269,7 @@ public sealed class Texture : IDisposable
     public TextureHandle GetHandle(IRenderer renderer)
     {
         if (IsReleased) return default;
+        _lastAskedFrame = Time.FrameCount;
         if (!ReferenceEquals(renderer, _uploadedTo) || !_handle.IsValid)
         {
             _handle = renderer.CreateTexture(Width, Height, Pixels, Filter);

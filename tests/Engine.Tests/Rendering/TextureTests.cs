@@ -143,6 +143,38 @@ public sealed class TextureTests : UiTest
     }
 
     [Fact]
+    public void A_memory_release_gives_back_the_copy_of_a_picture_no_longer_drawn_and_it_shows_the_same_when_drawn_again()
+    {
+        var shown = Texture.FromPng(TestPng.Encode(new[,] { { Red, Blue } }), "shown");
+        var hidden = Texture.FromPng(TestPng.Encode(new[,] { { Blue, Clear }, { Red, Blue } }), "hidden");
+        var own = new Texture(2, 2, "own");
+        var canvas = NewCanvas().SceneObject;
+        var kept = ImageAt("kept", canvas, new Rect(0, 0, 20, 20), Color.White);
+        kept.Sprite = Sprite.Create(shown);
+        var closing = ImageAt("closing", canvas, new Rect(20, 0, 20, 20), Color.White);
+        closing.Sprite = Sprite.Create(hidden);
+        var plain = ImageAt("plain", canvas, new Rect(40, 0, 20, 20), Color.White);
+        plain.Sprite = Sprite.Create(own);
+        Frame();
+        int live = Recorder.LiveTextures;
+        closing.SceneObject.SetActive(false);
+        plain.SceneObject.SetActive(false);
+        Frames(2);
+
+        MemoryRelease.ReleaseNow();
+
+        Assert.Equal(live - 1, Recorder.LiveTextures);
+        Assert.True(hidden.PixelsDropped);
+        Frame();
+        Assert.Equal(live - 1, Recorder.LiveTextures);
+        closing.SceneObject.SetActive(true);
+        Frame();
+        Assert.Equal(live, Recorder.LiveTextures);
+        var handle = DrawsOf(Engine.Headless.DrawKind.Texture).Select(d => d.Texture).Single(h => h.Width == 2 && Recorder.PixelsOf(h)![0] == 0 && Recorder.PixelsOf(h)![2] == 255);
+        Assert.Equal(new byte[] { 0, 0, 255, 255, 0, 0, 0, 0, 255, 0, 0, 255, 0, 0, 255, 255 }, Recorder.PixelsOf(handle));
+    }
+
+    [Fact]
     public void A_decoded_picture_whose_pixels_were_dropped_uploads_again_to_a_new_renderer()
     {
         var texture = Texture.FromPng(TestPng.Encode(new[,] { { Red, Blue } }), "shared");
