@@ -20,6 +20,8 @@ namespace Engine.Rendering;
 public sealed class Texture : IDisposable
 {
     private byte[]? _pixels;
+    // A white picture kept as its alpha only (glyph pages): a quarter of the memory of its pixels.
+    private byte[]? _coverage;
     private byte[]? _encoded;
     private int _references = 1;
     private bool _disposed;
@@ -33,7 +35,7 @@ public sealed class Texture : IDisposable
     {
     }
 
-    private Texture(int width, int height, string name, TextureFilter filter, byte[]? pixels)
+    private Texture(int width, int height, string name, TextureFilter filter, byte[]? pixels, bool coverageOnly = false)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a texture needs a positive size, not " + width + " x " + height);
         Width = width;
@@ -43,7 +45,8 @@ public sealed class Texture : IDisposable
         long size = (long)width * height * 4;
         if (pixels != null && pixels.Length != size)
             throw new ArgumentException("'" + name + "' has " + pixels.Length + " bytes of pixels, not " + size + " for " + width + " x " + height, nameof(pixels));
-        _pixels = pixels ?? new byte[checked((int)size)];
+        if (coverageOnly) _coverage = new byte[checked((int)(size / 4))];
+        else _pixels = pixels ?? new byte[checked((int)size)];
     }
 
     /// <summary>
@@ -80,10 +83,35 @@ public sealed class Texture : IDisposable
         get
         {
             if (_pixels != null) return _pixels;
+            if (_coverage != null) return WhiteWithCoverage(0, 0, Width, Height);
             var image = Decode(_encoded!, Name);
             if (image.Width != Width || image.Height != Height) throw new InvalidDataException("'" + Name + "' decoded to another size than before");
             return _pixels = image.Data;
         }
+    }
+
+    /// <summary>
+    /// A white, fully transparent picture that keeps only its alpha in memory (a quarter of its pixels), for pictures
+    /// written with <see cref="WriteCoverageTopDown"/> only; any other write turns it into a picture of full pixels.
+    /// </summary>
+    internal static Texture WhiteCoverage(int width, int height, string name, TextureFilter filter = TextureFilter.Bilinear) =>
+        new(width, height, name, filter, null, coverageOnly: true);
+
+    // White pixels with the kept alpha, for a block given top-down.
+    private byte[] WhiteWithCoverage(int x, int y, int width, int height)
+    {
+        var rgba = new byte[width * height * 4];
+        for (int row = 0; row < height; row++)
+        {
+            var alpha = _coverage.AsSpan((y + row) * Width + x, width);
+            int o = row * width * 4;
+            for (int i = 0; i < width; i++, o += 4)
+            {
+                rgba[o] = rgba[o + 1] = rgba[o + 2] = 255;
+                rgba[o + 3] = alpha[i];
+            }
+        }
+        return rgba;
     }
 
     /// <summary>The pixels about to change: from now on they are the texture's own, kept in memory.</summary>
@@ -91,6 +119,11 @@ public sealed class Texture : IDisposable
     {
         get
         {
+            if (_coverage != null)
+            {
+                _pixels = WhiteWithCoverage(0, 0, Width, Height);
+                _coverage = null;
+            }
             if (_encoded == null) return Pixels;
             // A memory release on the main thread may drop the decoded pixels meanwhile; the write must keep them.
             lock (_pixelsGate)
@@ -197,6 +230,7 @@ public sealed class Texture : IDisposable
         _uploadedTo = null;
         _handle = default;
         _pixels = Array.Empty<byte>();
+        _coverage = null;
         _encoded = null;
     }
 
@@ -256,6 +290,33 @@ public sealed class Texture : IDisposable
         var pixels = PixelsToWrite;
         for (int row = 0; row < height; row++)
             rgba.Slice(row * width * 4, width * 4).CopyTo(pixels.AsSpan(((y + row) * Width + x) * 4));
+        MarkDirty(x, y, width, height);
+    }
+
+    /// <summary>Writes a block of white pixels with the given alpha (top row first) at a top-down position and marks it for upload.</summary>
+    internal void WriteCoverageTopDown(int x, int y, int width, int height, ReadOnlySpan<byte> alpha)
+    {
+        ThrowIfReleased();
+        if (x < 0 || y < 0 || x + width > Width || y + height > Height) throw new ArgumentOutOfRangeException(nameof(x), "the block lies outside the texture");
+        if (alpha.Length != width * height) throw new ArgumentException("the coverage does not match the block size", nameof(alpha));
+        if (_coverage != null)
+        {
+            for (int row = 0; row < height; row++)
+                alpha.Slice(row * width, width).CopyTo(_coverage.AsSpan((y + row) * Width + x));
+            MarkDirty(x, y, width, height);
+            return;
+        }
+        var rgba = new byte[width * height * 4];
+        for (int i = 0; i < alpha.Length; i++)
+        {
+            rgba[i * 4] = rgba[i * 4 + 1] = rgba[i * 4 + 2] = 255;
+            rgba[i * 4 + 3] = alpha[i];
+        }
+        WriteBlockTopDown(x, y, width, height, rgba);
+    }
+
+    private void MarkDirty(int x, int y, int width, int height)
+    {
         if (_wholeDirty) return;
         if (_dirtyX1 == 0) { _dirtyX0 = x; _dirtyY0 = y; _dirtyX1 = x + width; _dirtyY1 = y + height; return; }
         _dirtyX0 = Math.Min(_dirtyX0, x); _dirtyY0 = Math.Min(_dirtyY0, y);
@@ -286,10 +347,15 @@ public sealed class Texture : IDisposable
         else if (_dirtyX1 > 0)
         {
             int w = _dirtyX1 - _dirtyX0, h = _dirtyY1 - _dirtyY0;
-            var block = new byte[w * h * 4];
-            var pixels = Pixels;
-            for (int row = 0; row < h; row++)
-                pixels.AsSpan(((_dirtyY0 + row) * Width + _dirtyX0) * 4, w * 4).CopyTo(block.AsSpan(row * w * 4));
+            byte[] block;
+            if (_coverage != null) block = WhiteWithCoverage(_dirtyX0, _dirtyY0, w, h);
+            else
+            {
+                block = new byte[w * h * 4];
+                var pixels = Pixels;
+                for (int row = 0; row < h; row++)
+                    pixels.AsSpan(((_dirtyY0 + row) * Width + _dirtyX0) * 4, w * 4).CopyTo(block.AsSpan(row * w * 4));
+            }
             renderer.UpdateTexture(_handle, _dirtyX0, _dirtyY0, w, h, block);
             ClearDirty();
         }

@@ -175,6 +175,29 @@ public sealed class TextureTests : UiTest
     }
 
     [Fact]
+    public void A_picture_kept_as_alpha_only_uploads_white_with_its_coverage_block_by_block_and_whole_to_a_new_renderer()
+    {
+        var page = Texture.WhiteCoverage(3, 2, "page");
+        page.WriteCoverageTopDown(0, 0, 2, 1, new byte[] { 10, 20 });
+        var first = new Engine.Headless.RecordingRenderer();
+        var handle = page.GetHandle(first);
+        Assert.Equal(new byte[] { 255, 255, 255, 10, 255, 255, 255, 20, 255, 255, 255, 0, 255, 255, 255, 0, 255, 255, 255, 0, 255, 255, 255, 0 }, first.PixelsOf(handle));
+
+        page.WriteCoverageTopDown(2, 1, 1, 1, new byte[] { 30 });
+        page.GetHandle(first);
+        Assert.Equal(new byte[] { 255, 255, 255, 30 }, first.PixelsOf(handle)![20..]);
+        Assert.Equal(new Color(1, 1, 1, 30 / 255f), page.GetPixel(2, 0));
+        var second = new Engine.Headless.RecordingRenderer();
+        Assert.Equal(first.PixelsOf(handle), second.PixelsOf(page.GetHandle(second)));
+
+        // Any other write keeps full pixels from then on, the coverage written so far included.
+        page.SetPixel(0, 0, Red);
+        Assert.Equal(new Color(1, 1, 1, 10 / 255f), page.GetPixel(0, 1));
+        Assert.Equal(Red, page.GetPixel(0, 0));
+        Assert.Throws<ArgumentException>(() => page.WriteCoverageTopDown(0, 0, 2, 1, new byte[] { 1 }));
+    }
+
+    [Fact]
     public void A_decoded_picture_whose_pixels_were_dropped_uploads_again_to_a_new_renderer()
     {
         var texture = Texture.FromPng(TestPng.Encode(new[,] { { Red, Blue } }), "shared");
