@@ -107,15 +107,7 @@ public static class CatPainter
 
     private static void DrawCrown(SKCanvas canvas)
     {
-        using var crown = new SKPath();
-        crown.MoveTo(0.38f, 0.25f);
-        crown.LineTo(0.36f, 0.12f);
-        crown.LineTo(0.43f, 0.18f);
-        crown.LineTo(0.5f, 0.08f);
-        crown.LineTo(0.57f, 0.18f);
-        crown.LineTo(0.64f, 0.12f);
-        crown.LineTo(0.62f, 0.25f);
-        crown.Close();
+        using var crown = Ink.Polygon((0.38f, 0.25f), (0.36f, 0.12f), (0.43f, 0.18f), (0.5f, 0.08f), (0.57f, 0.18f), (0.64f, 0.12f), (0.62f, 0.25f));
         Ink.Shape(canvas, crown, new SKColor(0xFF, 0xD3, 0x3C), 0.014f);
         Ink.Dot(canvas, 0.5f, 0.2f, 0.018f, new SKColor(0xE8, 0x3E, 0x5A));
         Ink.Dot(canvas, 0.42f, 0.215f, 0.012f, new SKColor(0x52, 0xB4, 0xFF));

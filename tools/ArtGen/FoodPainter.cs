@@ -36,18 +36,8 @@ public static class FoodPainter
             c.Save();
             c.Translate(0, i * 0.14f - 0.08f);
             c.RotateDegrees(-12 + i * 20, 0.5f, 0.55f);
-            using var body = new SKPath();
-            body.MoveTo(0.2f, 0.55f);
-            body.QuadTo(0.45f, 0.38f, 0.66f, 0.55f);
-            body.QuadTo(0.45f, 0.72f, 0.2f, 0.55f);
-            body.Close();
-            Ink.Shape(c, body, new SKColor(0xE8, 0xB0, 0x6A), 0.022f);
-            using var tail = new SKPath();
-            tail.MoveTo(0.64f, 0.55f);
-            tail.LineTo(0.8f, 0.43f);
-            tail.LineTo(0.8f, 0.67f);
-            tail.Close();
-            Ink.Shape(c, tail, new SKColor(0xE8, 0xB0, 0x6A), 0.022f);
+            Ink.Fish(c, (0.2f, 0.55f), (0.45f, 0.38f), (0.66f, 0.55f), (0.45f, 0.72f), [(0.64f, 0.55f), (0.8f, 0.43f), (0.8f, 0.67f)],
+                new SKColor(0xE8, 0xB0, 0x6A), 0.022f);
             Ink.Dot(c, 0.3f, 0.53f, 0.022f, Ink.Outline);
             c.Restore();
         }
@@ -55,13 +45,7 @@ public static class FoodPainter
 
     private static void Milk(SKCanvas c)
     {
-        using var bowl = new SKPath();
-        bowl.MoveTo(0.18f, 0.5f);
-        bowl.LineTo(0.82f, 0.5f);
-        bowl.QuadTo(0.78f, 0.78f, 0.5f, 0.8f);
-        bowl.QuadTo(0.22f, 0.78f, 0.18f, 0.5f);
-        bowl.Close();
-        Ink.Shape(c, bowl, new SKColor(0x7E, 0xC4, 0xFF), 0.025f);
+        Bowl(c, 0.18f, 0.82f, 0.5f, 0.22f, 0.78f, 0.78f, 0.8f, new SKColor(0x7E, 0xC4, 0xFF));
         Ink.Oval(c, 0.5f, 0.5f, 0.32f, 0.07f, SKColors.White, 0.02f);
         Ink.Dot(c, 0.6f, 0.49f, 0.02f, new SKColor(0xE0, 0xEE, 0xFF));
         using var heart = Ink.Heart(0.5f, 0.64f, 0.06f);
@@ -71,20 +55,14 @@ public static class FoodPainter
 
     private static void Kibble(SKCanvas c)
     {
-        using var bowl = new SKPath();
-        bowl.MoveTo(0.16f, 0.54f);
-        bowl.LineTo(0.84f, 0.54f);
-        bowl.QuadTo(0.8f, 0.8f, 0.5f, 0.82f);
-        bowl.QuadTo(0.2f, 0.8f, 0.16f, 0.54f);
-        bowl.Close();
         var pieces = new SKColor[] { new(0xC8, 0x7A, 0x3A), new(0xE0, 0x9A, 0x52), new(0xA8, 0x62, 0x2E) };
         for (int i = 0; i < 11; i++)
         {
             float x = 0.26f + (i % 6) * 0.095f + (i / 6) * 0.05f, y = 0.5f - (i / 6) * 0.07f;
             Ink.Oval(c, x, y, 0.05f, 0.04f, pieces[i % 3], 0.014f);
         }
-        Ink.Shape(c, bowl, new SKColor(0xFF, 0x8F, 0xA8), 0.025f);
-        Ink.Line(c, 0.22f, 0.62f, 0.78f, 0.62f, new SKColor(255, 255, 255, 0xB0), 0.025f);
+        Bowl(c, 0.16f, 0.84f, 0.54f, 0.2f, 0.8f, 0.8f, 0.82f, new SKColor(0xFF, 0x8F, 0xA8));
+        BowlShine(c);
     }
 
     private static void Chicken(SKCanvas c)
@@ -141,33 +119,37 @@ public static class FoodPainter
 
     private static void Salmon(SKCanvas c)
     {
-        using var slab = new SKPath();
-        slab.MoveTo(0.2f, 0.66f);
-        slab.LineTo(0.36f, 0.34f);
-        slab.LineTo(0.8f, 0.42f);
-        slab.LineTo(0.7f, 0.72f);
-        slab.Close();
+        using var slab = Ink.Polygon((0.2f, 0.66f), (0.36f, 0.34f), (0.8f, 0.42f), (0.7f, 0.72f));
         Ink.Shape(c, slab, new SKColor(0xFF, 0x96, 0x6A), 0.025f);
         for (int i = 0; i < 4; i++) Ink.Line(c, 0.34f + i * 0.1f, 0.38f + i * 0.01f, 0.28f + i * 0.1f, 0.66f + i * 0.01f, new SKColor(0xFF, 0xE0, 0xCC), 0.02f);
     }
 
     private static void Feast(SKCanvas c)
     {
-        using var bowl = new SKPath();
-        bowl.MoveTo(0.14f, 0.52f);
-        bowl.LineTo(0.86f, 0.52f);
-        bowl.QuadTo(0.82f, 0.8f, 0.5f, 0.82f);
-        bowl.QuadTo(0.18f, 0.8f, 0.14f, 0.52f);
-        bowl.Close();
         Ink.Oval(c, 0.5f, 0.46f, 0.3f, 0.12f, SKColors.White, 0.02f);
         Ink.Oval(c, 0.4f, 0.42f, 0.1f, 0.05f, new SKColor(0xFF, 0x96, 0x6A), 0.016f);
         Ink.Oval(c, 0.6f, 0.4f, 0.08f, 0.05f, new SKColor(0xFF, 0xD8, 0xB8), 0.016f);
         Ink.Dot(c, 0.52f, 0.5f, 0.03f, new SKColor(0x6C, 0xD6, 0x5A));
-        Ink.Shape(c, bowl, new SKColor(0xFF, 0xC8, 0x3A), 0.025f);
+        Bowl(c, 0.14f, 0.86f, 0.52f, 0.18f, 0.82f, 0.8f, 0.82f, new SKColor(0xFF, 0xC8, 0x3A));
         using var crown = Ink.Star(0.5f, 0.22f, 0.09f, 0.04f, 5);
         Ink.Shape(c, crown, new SKColor(0xFF, 0xE0, 0x6A), 0.016f);
-        Ink.Line(c, 0.22f, 0.62f, 0.78f, 0.62f, new SKColor(255, 255, 255, 0xB0), 0.025f);
+        BowlShine(c);
     }
+
+    /// <summary>A bowl: its rim straight across from left to right, its sides curving down to the bottom at the centre.</summary>
+    private static void Bowl(SKCanvas c, float left, float right, float rim, float curveLeft, float curveRight, float curveY, float bottom, SKColor colour)
+    {
+        using var bowl = new SKPath();
+        bowl.MoveTo(left, rim);
+        bowl.LineTo(right, rim);
+        bowl.QuadTo(curveRight, curveY, 0.5f, bottom);
+        bowl.QuadTo(curveLeft, curveY, left, rim);
+        bowl.Close();
+        Ink.Shape(c, bowl, colour, 0.025f);
+    }
+
+    private static void BowlShine(SKCanvas c) =>
+        Ink.Line(c, 0.22f, 0.62f, 0.78f, 0.62f, new SKColor(255, 255, 255, 0xB0), 0.025f);
 
     /// <summary>One half of the shop's double door: warm planks, a round window with a paw, a brass handle.</summary>
     public static void DrawDoor(SKCanvas canvas, bool left)

@@ -2,7 +2,7 @@ using SkiaSharp;
 
 namespace ArtGen;
 
-/// <summary>Small drawing helpers shared by the cat and sticker painters (unit-square coordinates).</summary>
+/// <summary>Small drawing helpers shared by the painters (unit-square coordinates).</summary>
 internal static class Ink
 {
     public static readonly SKColor Outline = new(0x5A, 0x3A, 0x2E);
@@ -69,5 +69,32 @@ internal static class Ink
         path.CubicTo(cx + size * 0.7f, cy - size * 0.9f, cx + size * 1.3f, cy + size * 0.1f, cx, cy + size * 0.9f);
         path.Close();
         return path;
+    }
+
+    /// <summary>A closed polygon through the given corners, in order.</summary>
+    public static SKPath Polygon(params (float X, float Y)[] corners)
+    {
+        var path = new SKPath();
+        path.MoveTo(corners[0].X, corners[0].Y);
+        for (int i = 1; i < corners.Length; i++) path.LineTo(corners[i].X, corners[i].Y);
+        path.Close();
+        return path;
+    }
+
+    /// <summary>
+    /// A fish side-on in one colour, both parts outlined: a lens-shaped body from the nose to the tail's root, curving
+    /// through the upper and the lower control point, then a triangular tail.
+    /// </summary>
+    public static void Fish(SKCanvas canvas, (float X, float Y) nose, (float X, float Y) upper, (float X, float Y) root,
+        (float X, float Y) lower, (float X, float Y)[] tail, SKColor fill, float outline)
+    {
+        using var body = new SKPath();
+        body.MoveTo(nose.X, nose.Y);
+        body.QuadTo(upper.X, upper.Y, root.X, root.Y);
+        body.QuadTo(lower.X, lower.Y, nose.X, nose.Y);
+        body.Close();
+        Shape(canvas, body, fill, outline);
+        using var fin = Polygon(tail);
+        Shape(canvas, fin, fill, outline);
     }
 }

@@ -81,18 +81,8 @@ public static class StickerIconPainter
     {
         c.Save();
         c.RotateDegrees(-20, 0.5f, 0.5f);
-        using var body = new SKPath();
-        body.MoveTo(0.18f, 0.5f);
-        body.QuadTo(0.45f, 0.3f, 0.68f, 0.5f);
-        body.QuadTo(0.45f, 0.7f, 0.18f, 0.5f);
-        body.Close();
-        Ink.Shape(c, body, new SKColor(0xA8, 0xC8, 0xE0), 0.025f);
-        using var tail = new SKPath();
-        tail.MoveTo(0.66f, 0.5f);
-        tail.LineTo(0.84f, 0.36f);
-        tail.LineTo(0.84f, 0.64f);
-        tail.Close();
-        Ink.Shape(c, tail, new SKColor(0xA8, 0xC8, 0xE0), 0.025f);
+        Ink.Fish(c, (0.18f, 0.5f), (0.45f, 0.3f), (0.68f, 0.5f), (0.45f, 0.7f), [(0.66f, 0.5f), (0.84f, 0.36f), (0.84f, 0.64f)],
+            new SKColor(0xA8, 0xC8, 0xE0), 0.025f);
         Ink.Dot(c, 0.29f, 0.47f, 0.028f, Ink.Outline);
         for (int i = 0; i < 3; i++) Ink.Line(c, 0.4f + i * 0.07f, 0.44f, 0.4f + i * 0.07f, 0.56f, new SKColor(0x78, 0x98, 0xB8), 0.018f);
         c.Restore();
@@ -119,11 +109,9 @@ public static class StickerIconPainter
         using var front = new SKPath();
         front.AddRect(new SKRect(0.24f, 0.48f, 0.76f, 0.8f));
         Ink.Shape(c, front, Brown, 0.025f);
-        using var flapL = new SKPath();
-        flapL.MoveTo(0.24f, 0.48f); flapL.LineTo(0.14f, 0.36f); flapL.LineTo(0.42f, 0.36f); flapL.LineTo(0.5f, 0.48f); flapL.Close();
+        using var flapL = Ink.Polygon((0.24f, 0.48f), (0.14f, 0.36f), (0.42f, 0.36f), (0.5f, 0.48f));
         Ink.Shape(c, flapL, new SKColor(0xE0, 0xA8, 0x70), 0.025f);
-        using var flapR = new SKPath();
-        flapR.MoveTo(0.76f, 0.48f); flapR.LineTo(0.86f, 0.36f); flapR.LineTo(0.58f, 0.36f); flapR.LineTo(0.5f, 0.48f); flapR.Close();
+        using var flapR = Ink.Polygon((0.76f, 0.48f), (0.86f, 0.36f), (0.58f, 0.36f), (0.5f, 0.48f));
         Ink.Shape(c, flapR, new SKColor(0xE0, 0xA8, 0x70), 0.025f);
         c.Save();
         c.Translate(0.5f, 0.4f);

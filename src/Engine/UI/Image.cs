@@ -17,13 +17,7 @@ public class Image : Graphic
     public Sprite? Sprite
     {
         get => _sprite;
-        set
-        {
-            if (ReferenceEquals(_sprite, value)) return;
-            value?.Texture.Retain();
-            _sprite?.Texture.Release();
-            _sprite = value;
-        }
+        set => SpriteHold.Set(ref _sprite, value);
     }
 
     public ImageType Type { get; set; } = ImageType.Simple;
@@ -178,17 +172,11 @@ public class Image : Graphic
         return new Rect(rect.x, rect.y + (rect.height - h) * pivot.Y, rect.width, h);
     }
 
-    protected internal override void OnDestroy()
-    {
-        _sprite?.Texture.Release();
-        _sprite = null;
-    }
+    protected internal override void OnDestroy() => SpriteHold.Drop(ref _sprite);
 
     protected internal override void OnCloned()
     {
         base.OnCloned();
-        // The copy shows the same sprite, so it holds a reference of its own.
-        if (_sprite != null && !_sprite.Texture.IsReleased) _sprite.Texture.Retain();
-        else _sprite = null;
+        SpriteHold.Copied(ref _sprite);
     }
 }

@@ -38,13 +38,7 @@ public sealed class ParticleSystem : Graphic
     public Sprite? Sprite
     {
         get => _sprite;
-        set
-        {
-            if (ReferenceEquals(_sprite, value)) return;
-            value?.Texture.Retain();
-            _sprite?.Texture.Release();
-            _sprite = value;
-        }
+        set => SpriteHold.Set(ref _sprite, value);
     }
 
     /// <summary>Seconds the system plays before it stops emitting.</summary>
@@ -213,18 +207,13 @@ public sealed class ParticleSystem : Graphic
 
     private static float Lerp(float a, float b, float t) => a + (b - a) * t;
 
-    protected internal override void OnDestroy()
-    {
-        _sprite?.Texture.Release();
-        _sprite = null;
-    }
+    protected internal override void OnDestroy() => SpriteHold.Drop(ref _sprite);
 
     protected internal override void OnCloned()
     {
         base.OnCloned();
         _particles = (Particle[])_particles.Clone();
         _random = new Random(_random.Next());
-        if (_sprite != null && !_sprite.Texture.IsReleased) _sprite.Texture.Retain();
-        else _sprite = null;
+        SpriteHold.Copied(ref _sprite);
     }
 }

@@ -2,6 +2,7 @@ using Commercialization.ADAggregator;
 using Engine;
 using Engine.Assets;
 using PlumeView;
+using Scripts.Views.Common;
 using Scripts.Views.Feed;
 using Scripts.Views.Offline;
 using Scripts.Views.Raffle;
@@ -18,15 +19,13 @@ public static class CatWorldViews
 
     public static void RegisterTemplates()
     {
-        Register(UIPanel.FeedPanel, FeedPanelTemplate.Build);
-        Register(UIPanel.StickerPanel, StickerPanelTemplate.Build);
-        Register(UIPanel.StickerCardInfoPanel, StickerCardInfoPanelTemplate.Build);
-        Register(UIPanel.StickerTipPanel, StickerTipPanelTemplate.Build);
-        Register(UIPanel.StickerRafflePanel, StickerRafflePanelTemplate.Build);
-        Register(UIPanel.OfflineAwardPanel, OfflineAwardPanelTemplate.Build);
-        Register(UIPanel.OfflineTipPanel, OfflineTipPanelTemplate.Build);
+        ViewTemplate.Register(
+            (UIPanel.FeedPanel, FeedPanelTemplate.Build),
+            (UIPanel.StickerPanel, StickerPanelTemplate.Build),
+            (UIPanel.StickerCardInfoPanel, StickerCardInfoPanelTemplate.Build),
+            (UIPanel.StickerTipPanel, StickerTipPanelTemplate.Build),
+            (UIPanel.StickerRafflePanel, StickerRafflePanelTemplate.Build),
+            (UIPanel.OfflineAwardPanel, OfflineAwardPanelTemplate.Build),
+            (UIPanel.OfflineTipPanel, OfflineTipPanelTemplate.Build));
     }
-
-    private static void Register(string table, Func<SceneObject> build) =>
-        TemplateRegistry.RegisterTemplate(PV_AddressabelConfig.TemplatePath(table), build);
 }

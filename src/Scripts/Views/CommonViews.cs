@@ -21,19 +21,17 @@ public static class CommonViews
 {
     public static void RegisterTemplates()
     {
-        Register(UIPanel.CommonTipPanel, CommonTipPanelTemplate.Build);
-        Register(UIPanel.LoadingPanel, LoadingPanelTemplate.Build);
-        Register(UIPanel.PropTipPanel, PropTipPanelTemplate.Build);
-        Register(UIPanel.ScreenEffectPanel, ScreenEffectPanelTemplate.Build);
-        Register(UIPanel.GuidePanel, GuidePanelTemplate.Build);
-        Register(UIPanel.MaskPanel, MaskPanelTemplate.Build);
-        Register(UIPanel.GamePanel, MaskPanelTemplate.BuildGamePanel);
-        Register(UIPanel.WatermarksPanel, MaskPanelTemplate.BuildWatermarksPanel);
+        ViewTemplate.Register(
+            (UIPanel.CommonTipPanel, CommonTipPanelTemplate.Build),
+            (UIPanel.LoadingPanel, LoadingPanelTemplate.Build),
+            (UIPanel.PropTipPanel, PropTipPanelTemplate.Build),
+            (UIPanel.ScreenEffectPanel, ScreenEffectPanelTemplate.Build),
+            (UIPanel.GuidePanel, GuidePanelTemplate.Build),
+            (UIPanel.MaskPanel, MaskPanelTemplate.Build),
+            (UIPanel.GamePanel, MaskPanelTemplate.BuildGamePanel),
+            (UIPanel.WatermarksPanel, MaskPanelTemplate.BuildWatermarksPanel));
         CatWorldViews.RegisterTemplates();
     }
-
-    private static void Register(string table, Func<SceneObject> build) =>
-        TemplateRegistry.RegisterTemplate(PV_AddressabelConfig.TemplatePath(table), build);
 
     /// <summary>
     /// Registers the templates (screens may register theirs before), makes the canvas group when there is none and

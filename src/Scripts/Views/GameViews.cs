@@ -1,5 +1,6 @@
 using Engine.Assets;
 using PlumeView;
+using Scripts.Views.Common;
 using Scripts.Views.Home;
 
 namespace Scripts.Views;
@@ -9,19 +10,17 @@ public static class GameViews
 {
     public static void RegisterTemplates()
     {
-        Register(UIPanel.HomePanel, HomePanelTemplate.Build);
-        Register(UIPanel.CatInfoPanel, HomeDialogTemplates.BuildCatInfo);
-        Register(UIPanel.RenamePanel, HomeDialogTemplates.BuildRename);
-        Register(UIPanel.EvolveTipPanel, HomeDialogTemplates.BuildEvolveTip);
-        Register(UIPanel.PowerLowTipPanel, HomeDialogTemplates.BuildPowerLow);
-        Register(UIPanel.PlayGamePanel, Room.RoomViewTemplates.BuildPlayHud);
-        Register(UIPanel.PlayLevelTipPanel, Room.RoomViewTemplates.BuildLevelTip);
-        Register(UIPanel.PlayOverPanel, Room.RoomViewTemplates.BuildPlayOver);
-        Register(UIPanel.WorkGamePanel, Room.RoomViewTemplates.BuildWorkHud);
-        Register(UIPanel.WorkOverPanel, Room.RoomViewTemplates.BuildWorkOver);
+        ViewTemplate.Register(
+            (UIPanel.HomePanel, HomePanelTemplate.Build),
+            (UIPanel.CatInfoPanel, HomeDialogTemplates.BuildCatInfo),
+            (UIPanel.RenamePanel, HomeDialogTemplates.BuildRename),
+            (UIPanel.EvolveTipPanel, HomeDialogTemplates.BuildEvolveTip),
+            (UIPanel.PowerLowTipPanel, HomeDialogTemplates.BuildPowerLow),
+            (UIPanel.PlayGamePanel, Room.RoomViewTemplates.BuildPlayHud),
+            (UIPanel.PlayLevelTipPanel, Room.RoomViewTemplates.BuildLevelTip),
+            (UIPanel.PlayOverPanel, Room.RoomViewTemplates.BuildPlayOver),
+            (UIPanel.WorkGamePanel, Room.RoomViewTemplates.BuildWorkHud),
+            (UIPanel.WorkOverPanel, Room.RoomViewTemplates.BuildWorkOver));
         Setting.SettingViews.RegisterTemplates();
     }
-
-    private static void Register(string table, Func<Engine.SceneObject> build) =>
-        TemplateRegistry.RegisterTemplate(PV_AddressabelConfig.TemplatePath(table), build);
 }

@@ -18,10 +18,19 @@ namespace Scripts.Game.GamePlayLogic;
 public abstract class BaseGameLogic
 {
     public GameCommonData GameCommonData = null!;
+    protected readonly IGameRecords _records;
+    protected readonly IGameChance? _chance;
     protected MapController _mapController = null!;
     protected Dictionary<int, List<Action<EventArg>>> _eventDict = new();
     private UIEventBinding? _binding;
     private Action? _refreshGamePointAfter;
+
+    /// <summary>Over the player's records (the account's unless given) and the chance of the deal and the coins.</summary>
+    protected BaseGameLogic(IGameRecords? records = null, IGameChance? chance = null)
+    {
+        _records = records ?? GameRecords.Current;
+        _chance = chance;
+    }
 
     public MapController MapController => _mapController;
 
@@ -36,7 +45,37 @@ public abstract class BaseGameLogic
 
     protected static RoomManager Room => RoomManager.Instance ?? throw new InvalidOperationException("the game logic runs only inside the room");
 
-    public virtual void OnInitGame(params object[] args) => _mapController = new MapController(GameCommonData);
+    public virtual void OnInitGame(params object[] args) => CreateMapController();
+
+    private void CreateMapController() => _mapController = new MapController(GameCommonData);
+
+    /// <summary>
+    /// The start of a room visit both modes make: the mode's screen opened, the game data over its first mission,
+    /// the board's rules and the handlers bound.
+    /// </summary>
+    protected void InitGame(string hud, GameModel model, Func<MissionData> firstMission)
+    {
+        RoomViews.Open(hud);
+        GameCommonData = new GameCommonData(firstMission(), model, _records, _chance);
+        CreateMapController();
+        Active();
+    }
+
+    /// <summary>The start of a game both modes make: the mission set, the board dealt and shown, the first settle.</summary>
+    protected void StartGame(MissionData mission)
+    {
+        GameCommonData.RefreshGameLevel(mission);
+        Deal();
+        Room.SceneContent?.CreateCubes();
+        RefreshGamePoint();
+    }
+
+    /// <summary>The end of a room visit: the mode's screen closed and the handlers unbound.</summary>
+    protected void ExitGame(string hud)
+    {
+        RoomViews.Close(hud);
+        _removeEvent();
+    }
 
     public abstract void OnResetData();
     public abstract void OnStartGame();

@@ -6,26 +6,15 @@ namespace Scripts.Game.GamePlayLogic;
 /// <summary>The Play mode: numbered levels with a target score, paying growth points; part of the score can carry over.</summary>
 public sealed class PlayGameLogic : BaseGameLogic
 {
-    private readonly IGameRecords _records;
-    private readonly IGameChance? _chance;
-
-    public PlayGameLogic(IGameRecords? records = null, IGameChance? chance = null)
-    {
-        _records = records ?? GameRecords.Current;
-        _chance = chance;
-    }
+    public PlayGameLogic(IGameRecords? records = null, IGameChance? chance = null) : base(records, chance) { }
 
     /// <summary>The part level of the game in progress.</summary>
     public int CurLevel { get; private set; }
 
-    public override void OnInitGame(params object[] args)
-    {
-        RoomViews.Open(RoomViews.PlayGamePanel);
-        var mission = PlayGameMissionConfig.GamePlayModelMissionData(_records.PlayGamePartLevel);
-        GameCommonData = new GameCommonData(mission, GameModel.Gameplay, _records, _chance);
-        base.OnInitGame(args);
-        Active();
-    }
+    public override void OnInitGame(params object[] args) =>
+        InitGame(RoomViews.PlayGamePanel, GameModel.Gameplay, CurrentMission);
+
+    private MissionData CurrentMission() => PlayGameMissionConfig.GamePlayModelMissionData(_records.PlayGamePartLevel);
 
     public override void OnResetData()
     {
@@ -36,14 +25,7 @@ public sealed class PlayGameLogic : BaseGameLogic
         Room.SceneContent?.ResetScene();
     }
 
-    public override void OnStartGame()
-    {
-        var mission = PlayGameMissionConfig.GamePlayModelMissionData(_records.PlayGamePartLevel);
-        GameCommonData.RefreshGameLevel(mission);
-        Deal();
-        Room.SceneContent?.CreateCubes();
-        RefreshGamePoint();
-    }
+    public override void OnStartGame() => StartGame(CurrentMission());
 
     public override void OnGamingGame() { }
     public override void OnGamePause() { }
@@ -71,8 +53,7 @@ public sealed class PlayGameLogic : BaseGameLogic
     public override void OnGameExit()
     {
         _records.FreePlayCount = 0;
-        RoomViews.Close(RoomViews.PlayGamePanel);
-        _removeEvent();
+        ExitGame(RoomViews.PlayGamePanel);
     }
 
     [BindUIEvent(GameEventCode.OnAddGrowthScore)]

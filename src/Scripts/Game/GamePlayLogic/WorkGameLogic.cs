@@ -7,26 +7,13 @@ namespace Scripts.Game.GamePlayLogic;
 /// <summary>The Work mode: each game plays the next rung of today's Work ladder and pays coins.</summary>
 public sealed class WorkGameLogic : BaseGameLogic
 {
-    private readonly IGameRecords _records;
-    private readonly IGameChance? _chance;
-
-    public WorkGameLogic(IGameRecords? records = null, IGameChance? chance = null)
-    {
-        _records = records ?? GameRecords.Current;
-        _chance = chance;
-    }
+    public WorkGameLogic(IGameRecords? records = null, IGameChance? chance = null) : base(records, chance) { }
 
     private static MissionConfig Ladder => GameConstConfig.Instance.WorkMissionConfig
         ?? throw new InvalidOperationException("the game constants hold no Work ladder");
 
-    public override void OnInitGame(params object[] args)
-    {
-        RoomViews.Open(RoomViews.WorkGamePanel);
-        var mission = Ladder.GetCurNextMission(_records.TodayTotalScore(GameModel.Work));
-        GameCommonData = new GameCommonData(mission, GameModel.Work, _records, _chance);
-        base.OnInitGame(args);
-        Active();
-    }
+    public override void OnInitGame(params object[] args) =>
+        InitGame(RoomViews.WorkGamePanel, GameModel.Work, () => Ladder.GetCurNextMission(_records.TodayTotalScore(GameModel.Work)));
 
     public override void OnResetData()
     {
@@ -35,14 +22,7 @@ public sealed class WorkGameLogic : BaseGameLogic
         Room.SceneContent?.ResetScene();
     }
 
-    public override void OnStartGame()
-    {
-        var mission = Ladder.GetCurNextMission(GameCommonData.TodayTotalScore);
-        GameCommonData.RefreshGameLevel(mission);
-        Deal();
-        Room.SceneContent?.CreateCubes();
-        RefreshGamePoint();
-    }
+    public override void OnStartGame() => StartGame(Ladder.GetCurNextMission(GameCommonData.TodayTotalScore));
 
     public override void OnGamingGame() { }
     public override void OnGamePause() { }
@@ -50,11 +30,7 @@ public sealed class WorkGameLogic : BaseGameLogic
 
     public override void OnGameOver() => RoomViews.Open(RoomViews.WorkOverPanel);
 
-    public override void OnGameExit()
-    {
-        RoomViews.Close(RoomViews.WorkGamePanel);
-        _removeEvent();
-    }
+    public override void OnGameExit() => ExitGame(RoomViews.WorkGamePanel);
 
     [BindUIEvent(GameEventCode.OnAddGoldCoin)]
     private void OnAddCoin(EventArg arg) => AddCoinFrom(arg);

@@ -345,15 +345,8 @@ public sealed partial class GalleryScene : Behaviour
     {
         var panel = Section(content, "喂食与提示", 330);
 
-        var feed = UiLook.Place(panel, "Feed", Inset, 86, 620, 56).AddComponent<HpSlider>();
-        var segment = UiLook.Icon(feed.SceneObject, "Segment", UiLook.Sprite("Texture/UI/Feed_Empty.png"), 0, 0, 56);
-        segment.RectTransform!.Pivot = new Vector2(0.5f, 1f);
-        var layout = feed.SceneObject.AddComponent<SampleHorizontalLayout>();
-        layout._spacing = 6f;
-        layout._layoutIndex = -1;
-        feed._prefab = segment;
-        feed._activeImg = UiLook.Sprite("Texture/UI/Feed_Full.png");
-        feed._unActiveImg = UiLook.Sprite("Texture/UI/Feed_Empty.png");
+        var feed = ScreenKit.FeedBar(panel, "Feed", Inset, 86, 620, 56, spacing: 6f);
+        var layout = feed.SceneObject.GetComponent<SampleHorizontalLayout>()!;
         float value = 30;
         feed.SetMinMax(0, 100, value);
         layout.Layout();

@@ -25,9 +25,7 @@ public static class HomeDialogTemplates
 
     public static SceneObject BuildCatInfo()
     {
-        var root = ViewTemplate.Root(UIPanel.CatInfoPanel, CanvasGroupBuilder.PopRange, hasFocus: true);
-        var frame = DialogFrame.Build(root, new Vector2(640f, 860f));
-        frame.Title.Value = CatInfoTitle;
+        var root = ViewTemplate.Dialog(UIPanel.CatInfoPanel, new Vector2(640f, 860f), CatInfoTitle, out var frame);
         var module = root.AddComponent<CatInfoPanel>();
         var body = frame.Body;
         var slot = UiLook.Place(body, "ImageSlot", 212, 20, 128, 128);
@@ -52,9 +50,7 @@ public static class HomeDialogTemplates
 
     public static SceneObject BuildRename()
     {
-        var root = ViewTemplate.Root(UIPanel.RenamePanel, CanvasGroupBuilder.PopRange, hasFocus: true);
-        var frame = DialogFrame.Build(root, new Vector2(620f, 440f));
-        frame.Title.Value = RenameTitle;
+        var root = ViewTemplate.Dialog(UIPanel.RenamePanel, new Vector2(620f, 440f), RenameTitle, out var frame);
         var module = root.AddComponent<RenamePanel>();
         ScreenKit.Label(frame.Body, "Prompt", RenamePrompt, UiLook.TextSize.Body, UiLook.Palette.Body, 0, 10, 532, 50);
         var fieldSlot = UiLook.Place(frame.Body, "Field", 46, 80, 440, 84);
@@ -76,9 +72,7 @@ public static class HomeDialogTemplates
 
     public static SceneObject BuildEvolveTip()
     {
-        var root = ViewTemplate.Root(UIPanel.EvolveTipPanel, CanvasGroupBuilder.PopRange, hasFocus: true);
-        var frame = DialogFrame.Build(root, new Vector2(640f, 720f));
-        frame.Title.Value = EvolveTitle;
+        var root = ViewTemplate.Dialog(UIPanel.EvolveTipPanel, new Vector2(640f, 720f), EvolveTitle, out var frame);
         var module = root.AddComponent<EvolveTipPanel>();
         module._panelShake = frame.Panel.AddComponent<ObjectShake>();
         var stage = UiLook.Place(frame.Body, "Stage", 146, 10, 260, 300);
@@ -113,9 +107,7 @@ public static class HomeDialogTemplates
 
     public static SceneObject BuildPowerLow()
     {
-        var root = ViewTemplate.Root(UIPanel.PowerLowTipPanel, CanvasGroupBuilder.PopRange, hasFocus: true);
-        var frame = DialogFrame.Build(root, new Vector2(620f, 560f));
-        frame.Title.Value = PowerLowTitle;
+        var root = ViewTemplate.Dialog(UIPanel.PowerLowTipPanel, new Vector2(620f, 560f), PowerLowTitle, out var frame);
         var module = root.AddComponent<PowerLowTipPanel>();
         ScreenKit.Label(frame.Body, "Text", PowerLowText, UiLook.TextSize.Body, UiLook.Palette.Body, 0, 0, 532, 120);
         module._tipText = ScreenKit.Label(frame.Body, "Count", "", UiLook.TextSize.Body, UiLook.Palette.Title, 0, 130, 532, 50, bold: true);

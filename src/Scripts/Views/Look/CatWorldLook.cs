@@ -150,19 +150,8 @@ public static class CatWorldLook
         UiLook.Panel(parent, name, x, y, width, height).SceneObject;
 
     /// <summary>The cat's feed as a row of bowls, one per ten feed.</summary>
-    public static HpSlider FeedBar(SceneObject parent, float x, float y, float width)
-    {
-        var bar = UiLook.Place(parent, "_catPower", x, y, width, 48).AddComponent<HpSlider>();
-        var segment = UiLook.Icon(bar.SceneObject, "Segment", UiLook.Sprite("Texture/UI/Feed_Empty.png"), 0, 0, 44);
-        segment.RectTransform!.Pivot = new Vector2(0.5f, 1f);
-        var layout = bar.SceneObject.AddComponent<SampleHorizontalLayout>();
-        layout._spacing = 4f;
-        layout._layoutIndex = -1;
-        bar._prefab = segment;
-        bar._activeImg = UiLook.Sprite("Texture/UI/Feed_Full.png");
-        bar._unActiveImg = UiLook.Sprite("Texture/UI/Feed_Empty.png");
-        return bar;
-    }
+    public static HpSlider FeedBar(SceneObject parent, float x, float y, float width) =>
+        ScreenKit.FeedBar(parent, "_catPower", x, y, width, 48, segmentSize: 44);
 
     /// <summary>A glossy progress bar driven by a game slider, with its figure printed on it.</summary>
     public static GameSlider ProgressBar(SceneObject parent, string name, float x, float y, float width, float height, Color fill)

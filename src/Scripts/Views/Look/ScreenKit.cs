@@ -90,14 +90,14 @@ public static class ScreenKit
         return text;
     }
 
-    /// <summary>The cat's feed as fish-biscuit segments.</summary>
-    public static HpSlider FeedBar(SceneObject parent, string name, float x, float y, float width, float height)
+    /// <summary>The cat's feed as fish-biscuit segments, each as tall as the bar unless given, 4 apart unless given.</summary>
+    public static HpSlider FeedBar(SceneObject parent, string name, float x, float y, float width, float height, float? segmentSize = null, float spacing = 4f)
     {
         var feed = UiLook.Place(parent, name, x, y, width, height).AddComponent<HpSlider>();
-        var segment = UiLook.Icon(feed.SceneObject, "Segment", UiLook.Sprite("Texture/UI/Feed_Empty.png"), 0, 0, height);
+        var segment = UiLook.Icon(feed.SceneObject, "Segment", UiLook.Sprite("Texture/UI/Feed_Empty.png"), 0, 0, segmentSize ?? height);
         segment.RectTransform!.Pivot = new Vector2(0.5f, 1f);
         var layout = feed.SceneObject.AddComponent<SampleHorizontalLayout>();
-        layout._spacing = 4f;
+        layout._spacing = spacing;
         layout._layoutIndex = -1;
         feed._prefab = segment;
         feed._activeImg = UiLook.Sprite("Texture/UI/Feed_Full.png");

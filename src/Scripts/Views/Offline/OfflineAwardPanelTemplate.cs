@@ -21,9 +21,7 @@ public static class OfflineAwardPanelTemplate
     public static SceneObject Build()
     {
         CatWorldLook.RegisterTextIcons();
-        var root = ViewTemplate.Root(UIPanel.OfflineAwardPanel, CanvasGroupBuilder.PopRange, hasFocus: true);
-        var frame = DialogFrame.Build(root, PanelSize);
-        frame.Title.Value = Title;
+        var root = ViewTemplate.Dialog(UIPanel.OfflineAwardPanel, PanelSize, Title, out var frame);
         var panel = root.AddComponent<OfflineAwardPanel>();
         var p = frame.Panel;
         float w = PanelSize.X;

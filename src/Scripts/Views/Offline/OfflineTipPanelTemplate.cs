@@ -18,9 +18,7 @@ public static class OfflineTipPanelTemplate
     public static SceneObject Build()
     {
         CatWorldLook.RegisterTextIcons();
-        var root = ViewTemplate.Root(UIPanel.OfflineTipPanel, CanvasGroupBuilder.PopRange, hasFocus: true);
-        var frame = DialogFrame.Build(root, PanelSize);
-        frame.Title.Value = Title;
+        var root = ViewTemplate.Dialog(UIPanel.OfflineTipPanel, PanelSize, Title, out var frame);
         var panel = root.AddComponent<OfflineTipPanel>();
         var content = UiLook.Label(UiLook.Fill(frame.Body, "_content"), ContentTemplate, UiLook.TextSize.Body, UiLook.Palette.Body);
         content.LineSpacing = 1.25f;

@@ -35,9 +35,7 @@ public static class RankingPanelTemplate
 
     public static SceneObject Build()
     {
-        var root = ViewTemplate.Root(ViewName, CanvasGroupBuilder.PopRange, hasFocus: true);
-        var frame = DialogFrame.Build(root, PanelSize);
-        frame.Title.Value = Title;
+        var root = ViewTemplate.Dialog(ViewName, PanelSize, Title, out var frame);
         var panel = root.AddComponent<RankingPanel>();
         float bodyHeight = PanelSize.Y - DialogFrame.ButtonRowY - 64f - 66f;
 

@@ -272,18 +272,9 @@ public sealed class PlayOverPanel : PV_AbstractModule
         });
     }
 
-    private void OnClick_Play()
-    {
-        if (!GameManager.Instance!.ToPlayGame()) return;
-        UIManager.Instance.CloseView(UIPanel.PlayOverPanel);
-        RoomManager.Instance?.SetGameState(GameState.StartGame);
-    }
+    private static void OnClick_Play() => ResultSteps.NextGame(UIPanel.PlayOverPanel, static () => GameManager.Instance!.ToPlayGame());
 
-    private static void OnClick_Home()
-    {
-        UIManager.Instance.CloseView(UIPanel.PlayOverPanel);
-        RoomManager.Instance?.SetGameState(GameState.ExitGame);
-    }
+    private static void OnClick_Home() => ResultSteps.Home(UIPanel.PlayOverPanel);
 
     private void OnLevelUp()
     {

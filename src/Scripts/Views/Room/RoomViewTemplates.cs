@@ -40,9 +40,13 @@ public static class RoomViewTemplates
     public const string CoinCaption = "金币";
     public const string ContinueCaption = "补满体力";
 
-    /// <summary>The parts both HUDs share: buttons, floating text, combo tip, tip picture, time bar, countdown, banner and mask.</summary>
-    private static void BuildCommon(SceneObject root, GameHudPanel hud, float timeBarY)
+    /// <summary>The parts both HUDs share: guide, buttons, floating text, combo tip, tip picture, time bar, countdown, banner and mask.</summary>
+    private static void BuildCommon(SceneObject root, GameHudPanel hud, string guideTable, float timeBarY)
     {
+        var guide = SceneObject.CreateUI("Guide", root).AddComponent<AutoGuideListener>();
+        guide.GuideTable = guideTable;
+        hud._autoGuideListener = guide;
+
         hud._restartBtn = ScreenKit.Button(root, "RestartBtn", RestartCaption, UiLook.CancelButton, 40, 1150, 220, 90);
         hud._exitBtn = ScreenKit.Button(root, "ExitBtn", ExitCaption, UiLook.ConfirmButton, 460, 1150, 220, 90);
 
@@ -104,10 +108,7 @@ public static class RoomViewTemplates
         hud._gameSlider = ScreenKit.Bar<GameSlider>(top, "Progress", 20, 92, 632, ScreenKit.BarHeight, UiLook.Palette.Accent);
         hud._scoreNumber = ScreenKit.Number(ScreenKit.Label(top, "Score", "0", UiLook.TextSize.Small, UiLook.Palette.Title, 20, 92, 632, ScreenKit.BarHeight, bold: true));
         hud._coinNumber = ScreenKit.Number(ScreenKit.Label(top, "Growth", "", UiLook.TextSize.Body, UiLook.Palette.Accent, 20, 150, 632, 60, bold: true));
-        var guide = SceneObject.CreateUI("Guide", root).AddComponent<AutoGuideListener>();
-        guide.GuideTable = PlayGuideTable;
-        hud._autoGuideListener = guide;
-        BuildCommon(root, hud, 272);
+        BuildCommon(root, hud, PlayGuideTable, 272);
         return root;
     }
 
@@ -160,11 +161,8 @@ public static class RoomViewTemplates
         module._doubleAdBtn = ScreenKit.Button(panel, "DoubleAd", DoubleCaption, UiLook.RewardButton, 170, 724, 300, 90);
         module._doubleAdPlusBtn = ScreenKit.Button(panel, "SkipAd", SkipCaption, UiLook.RewardButton, 170, 724, 300, 90);
         module._freePlayBtn = ScreenKit.Button(panel, "FreePlay", FreePlayCaption, UiLook.RewardButton, 170, 724, 300, 90);
-        module._toHomeBtn = ScreenKit.Button(panel, "ToHome", HomeCaption, UiLook.CancelButton, 60, 860, 240, 96);
-        module._restartBtn = ScreenKit.Button(panel, "Restart", RetryCaption, UiLook.ConfirmButton, 340, 860, 240, 96);
+        ResultFoot(root, panel, 860, out module._toHomeBtn, out module._restartBtn);
         module._nextBtn = ScreenKit.Button(panel, "Next", NextCaption, UiLook.ConfirmButton, 340, 860, 240, 96);
-        root.AddComponent<CommonBlurEffectTable>();
-        root.AddComponent<CommonAudioModule>();
         return root;
     }
 
@@ -196,10 +194,7 @@ public static class RoomViewTemplates
         var countTip = streak.AddComponent<CountTip>();
         countTip._tip = UiLook.Label(streak, "", UiLook.TextSize.Body, UiLook.Palette.Accent, bold: true);
         streak.SetActive(false);
-        var guide = SceneObject.CreateUI("Guide", root).AddComponent<AutoGuideListener>();
-        guide.GuideTable = WorkGuideTable;
-        hud._autoGuideListener = guide;
-        BuildCommon(root, hud, 292);
+        BuildCommon(root, hud, WorkGuideTable, 292);
         return root;
     }
 
@@ -220,11 +215,17 @@ public static class RoomViewTemplates
         module._ADtipText = ScreenKit.Label(panel, "AdTip", "", UiLook.TextSize.Body, UiLook.Palette.Bad, 0, 440, 640, 50, bold: true);
         module._adDoubleBtn = ScreenKit.Button(panel, "DoubleAd", DoubleCaption, UiLook.RewardButton, 40, 520, 270, 90);
         module._adContinueBtn = ScreenKit.Button(panel, "ContinueAd", ContinueCaption, UiLook.RewardButton, 330, 520, 270, 90);
-        module._toHomeBtn = ScreenKit.Button(panel, "ToHome", HomeCaption, UiLook.CancelButton, 60, 720, 240, 96);
-        module._restartBtn = ScreenKit.Button(panel, "Restart", RetryCaption, UiLook.ConfirmButton, 340, 720, 240, 96);
+        ResultFoot(root, panel, 720, out module._toHomeBtn, out module._restartBtn);
+        return root;
+    }
+
+    /// <summary>The foot of a result: home on the left, play again on the right; the blurred backdrop and the sounds.</summary>
+    private static void ResultFoot(SceneObject root, SceneObject panel, float y, out Button? toHome, out Button? restart)
+    {
+        toHome = ScreenKit.Button(panel, "ToHome", HomeCaption, UiLook.CancelButton, 60, y, 240, 96);
+        restart = ScreenKit.Button(panel, "Restart", RetryCaption, UiLook.ConfirmButton, 340, y, 240, 96);
         root.AddComponent<CommonBlurEffectTable>();
         root.AddComponent<CommonAudioModule>();
-        return root;
     }
 
     /// <summary>A caption on the left and a counting number on the right of a result row.</summary>

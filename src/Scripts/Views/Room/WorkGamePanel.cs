@@ -157,18 +157,9 @@ public sealed class WorkOverPanel : PV_AbstractModule
         RoomManager.Instance?.Vibrator(VibratorScale.Big);
     }
 
-    private void OnClick_Restart()
-    {
-        if (!GameManager.Instance!.ToWorkGame()) return;
-        UIManager.Instance.CloseView(UIPanel.WorkOverPanel);
-        RoomManager.Instance?.SetGameState(GameState.StartGame);
-    }
+    private static void OnClick_Restart() => ResultSteps.NextGame(UIPanel.WorkOverPanel, static () => GameManager.Instance!.ToWorkGame());
 
-    private static void OnClick_Home()
-    {
-        UIManager.Instance.CloseView(UIPanel.WorkOverPanel);
-        RoomManager.Instance?.SetGameState(GameState.ExitGame);
-    }
+    private static void OnClick_Home() => ResultSteps.Home(UIPanel.WorkOverPanel);
 
     private void OnClick_Double()
     {

@@ -26,9 +26,7 @@ public static class SettingPanelTemplate
 
     public static SceneObject Build()
     {
-        var root = ViewTemplate.Root(UIPanel.SettingPanel, CanvasGroupBuilder.PopRange, hasFocus: true);
-        var frame = DialogFrame.Build(root, Size);
-        frame.Title.Value = Title;
+        var root = ViewTemplate.Dialog(UIPanel.SettingPanel, Size, Title, out var frame);
         var module = root.AddComponent<SettingPanel>();
         var body = frame.Body;
 

@@ -1,6 +1,7 @@
 using Engine.Assets;
 using PlumeView;
 using Scripts.Views.Achievement;
+using Scripts.Views.Common;
 using Scripts.Views.Story;
 
 namespace Scripts.Views.Setting;
@@ -10,12 +11,10 @@ public static class SettingViews
 {
     public static void RegisterTemplates()
     {
-        Register(UIPanel.SettingPanel, SettingPanelTemplate.Build);
-        Register(UIPanel.AchievementPanel, AchievementTemplates.BuildList);
-        Register(UIPanel.AchievementTip, AchievementTemplates.BuildTip);
-        Register(UIPanel.StoryPlayerPanel, StoryPlayerPanelTemplate.Build);
+        ViewTemplate.Register(
+            (UIPanel.SettingPanel, SettingPanelTemplate.Build),
+            (UIPanel.AchievementPanel, AchievementTemplates.BuildList),
+            (UIPanel.AchievementTip, AchievementTemplates.BuildTip),
+            (UIPanel.StoryPlayerPanel, StoryPlayerPanelTemplate.Build));
     }
-
-    private static void Register(string table, Func<Engine.SceneObject> build) =>
-        TemplateRegistry.RegisterTemplate(PV_AddressabelConfig.TemplatePath(table), build);
 }

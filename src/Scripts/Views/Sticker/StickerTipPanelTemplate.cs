@@ -25,9 +25,7 @@ public static class StickerTipPanelTemplate
     public static SceneObject Build()
     {
         CatWorldLook.RegisterTextIcons();
-        var root = ViewTemplate.Root(UIPanel.StickerTipPanel, CanvasGroupBuilder.PopRange, hasFocus: true);
-        var frame = DialogFrame.Build(root, PanelSize);
-        frame.Title.Value = Title;
+        var root = ViewTemplate.Dialog(UIPanel.StickerTipPanel, PanelSize, Title, out var frame);
         var panel = root.AddComponent<StickerTipPanel>();
         var figures = new TextNumber[Rows.Length];
         for (int i = 0; i < Rows.Length; i++)

@@ -20,12 +20,7 @@ public sealed class JsonArray : IJsonDemoder
     /// <summary>The item taken as T without conversion; T's zero or null past the end.</summary>
     public T Get<T>(int index) => index < ArrayObject.Count ? (T)ArrayObject[index]! : default!;
 
-    public string Serialization()
-    {
-        using var w = JsonTextWriter.Rent();
-        Write(w, 0);
-        return w.ToString();
-    }
+    public string Serialization() => JsonTextWriter.Text(Write);
 
     public object? Deserialization(Type objectType, object? obj) => TreeReader.ReadArray(this, objectType, obj, 0);
 

@@ -63,12 +63,7 @@ public sealed class JsonObject : IJsonDemoder
         return nested == null ? default : (T?)nested.Deserialization(typeof(T), null);
     }
 
-    public string Serialization()
-    {
-        using var w = JsonTextWriter.Rent();
-        Write(w, 0);
-        return w.ToString();
-    }
+    public string Serialization() => JsonTextWriter.Text(Write);
 
     public object? Deserialization(Type objectType, object? obj) => TreeReader.ReadObject(this, objectType, obj, 0);
 

@@ -25,6 +25,14 @@ internal sealed class JsonTextWriter : IDisposable
         return w;
     }
 
+    /// <summary>The text a node's writer gives at the top level.</summary>
+    public static string Text(Action<JsonTextWriter, int> write)
+    {
+        using var w = Rent();
+        write(w, 0);
+        return w.ToString();
+    }
+
     public void Dispose()
     {
         _length = 0;

@@ -28,7 +28,7 @@ internal sealed class RoomFixture : IDisposable
     public BaseGameLogic Logic { get; private set; } = null!;
     public GameSceneContent Content { get; private set; } = null!;
     public ClearScoring Scoring { get; private set; } = null!;
-    public GameResult Result { get; private set; } = null!;
+    public ResultStandIn Result { get; private set; } = null!;
     public List<string> OpenedViews { get; } = new();
     public List<(int Code, EventArg Arg)> Events { get; } = new();
 
@@ -63,7 +63,7 @@ internal sealed class RoomFixture : IDisposable
             EventManager.Instance.BindEvent(code, arg => Events.Add((c, arg)));
         }
         Scoring = new ClearScoring();
-        Result = new GameResult(Records);
+        Result = new ResultStandIn(Records);
 
         Room = RoomManager.Instance!;
         Logic = mode == GameModel.Work ? new WorkGameLogic(Records, Chance) : new PlayGameLogic(Records, Chance);

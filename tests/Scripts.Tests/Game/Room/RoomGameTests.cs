@@ -52,7 +52,7 @@ public sealed class RoomGameTests
             (AchievementCode.CompleteWorkMode, 1), (AchievementCode.CompleteWorkModeAndPerfect, 1), (AchievementCode.TotalCoin, 26),
         }, room.Achievements);
 
-        room.RunSeconds(GameResult.NextGameDelay + 0.1f); // the next game is dealt
+        room.RunSeconds(ResultStandIn.NextGameDelay + 0.1f); // the next game is dealt
         Assert.Equal(GameState.Gaming, room.Room.State);
         Assert.Equal(0, room.Data.Score);
         Assert.Equal(26, room.Memory.Gold);

@@ -1,23 +1,25 @@
 using Core.Timer;
+using Scripts.Game;
 using Scripts.Game.Data;
+using Scripts.Game.GamePlayLogic;
 
-namespace Scripts.Game.GamePlayLogic;
+namespace Scripts.Tests.Game.Room;
 
 /// <summary>
-/// What a finished game credits, and the stand-in for the result screens until they exist: on a game's end it
-/// credits the game once (Work: its coins as gold; Play: its growth points as cat experience), saves the record,
-/// and deals the next game after <see cref="NextGameDelay"/> seconds.
+/// The result screens' part in a headless room: on a game's end it credits the game once (Work: its coins as
+/// gold; Play: its growth points as cat experience), saves the record, and deals the next game after
+/// <see cref="NextGameDelay"/> seconds.
 /// </summary>
-public sealed class GameResult : IDisposable
+internal sealed class ResultStandIn : IDisposable
 {
     public const float NextGameDelay = 2.5f;
 
     private readonly IGameRecords _records;
     private readonly Action<string> _previousOpen;
 
-    public GameResult(IGameRecords? records = null)
+    public ResultStandIn(IGameRecords records)
     {
-        _records = records ?? GameRecords.Current;
+        _records = records;
         _previousOpen = RoomViews.Open;
         RoomViews.Open = OnOpen;
     }
@@ -28,7 +30,7 @@ public sealed class GameResult : IDisposable
     public int GamesCredited { get; private set; }
 
     /// <summary>Credits a finished game to the records.</summary>
-    public static void Credit(GameCommonData data, IGameRecords records)
+    private static void Credit(GameCommonData data, IGameRecords records)
     {
         if (data.GameModel == GameModel.Work) records.OverlyCurrency(data.TotalCoin);
         else records.OverlyCatExp(data.TotalCoin);
