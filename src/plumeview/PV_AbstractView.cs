@@ -98,6 +98,8 @@ public abstract class PV_AbstractView : Behaviour
             SceneObject.SetAsFirstSibling();
         }
         viewManager?.UpdateFocusView();
+        // What the closed view held while it showed (garbage of its building, destroyed pictures) goes back.
+        MemoryRelease.Request();
     }
 
     protected override void OnDestroy()

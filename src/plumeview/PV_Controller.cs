@@ -142,6 +142,7 @@ public class PV_Controller
         view.onOpened = onOpened;
         view.OnOpenView(values);
         UpdateFocusView();
+        MemoryRelease.Request();
         return view;
     }
 

@@ -64,14 +64,7 @@ internal sealed class GlyphAtlas : IDisposable
         if (_pages.Count == 0 || _cursorY + h > CurrentPage.Height) NewPage(w, h);
         var page = CurrentPage;
         int x = _cursorX, y = _cursorY;
-        var rgba = new byte[width * height * 4];
-        for (int i = 0; i < coverage.Length; i++)
-        {
-            int o = i * 4;
-            rgba[o] = rgba[o + 1] = rgba[o + 2] = 255;
-            rgba[o + 3] = coverage[i];
-        }
-        page.WriteBlockTopDown(x, y, width, height, rgba);
+        page.WriteCoverageTopDown(x, y, width, height, coverage);
         _cursorX += w;
         _rowHeight = Math.Max(_rowHeight, h);
         return (page, new Rect(x, y, width, height));
@@ -82,9 +75,9 @@ internal sealed class GlyphAtlas : IDisposable
     private void NewPage(int minWidth, int minHeight)
     {
         int size = Math.Max(NextPageSize(), Math.Max(minWidth, minHeight));
-        var page = new Texture(size, size, _name + " " + PixelSize + "px page " + (_pages.Count + 1), TextureFilter.Bilinear);
-        // White under the transparent gaps too, so filtering at glyph edges does not pull in black.
-        page.Fill(new Color(1f, 1f, 1f, 0f));
+        // White under the transparent gaps too, so filtering at glyph edges does not pull in black; only the alpha is
+        // kept in memory.
+        var page = Texture.WhiteCoverage(size, size, _name + " " + PixelSize + "px page " + (_pages.Count + 1));
         _pages.Add(page);
         _cursorX = _cursorY = _rowHeight = 0;
     }

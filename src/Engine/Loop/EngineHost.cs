@@ -127,6 +127,7 @@ public static class EngineHost
             Lifecycle.Broadcast(static b => b.OnApplicationQuit(), "OnApplicationQuit");
             Application.RaiseQuitting();
         }
+        MemoryRelease.EndOfFrame();
         var ended = FrameEnded;
         if (ended != null) Guard.Run(ended, null, "FrameEnded");
     }
@@ -195,8 +196,7 @@ public static class EngineHost
     /// to the system: a full, compacting collection that also returns the freed heap. Call it when a screen has
     /// finished loading, not during play: it stops the frame for a few milliseconds.
     /// </summary>
-    public static void ReleaseLoadingMemory() =>
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    public static void ReleaseLoadingMemory() => MemoryRelease.ReleaseNow();
 
     /// <summary>Destroys every object and closes the backend.</summary>
     public static void Shutdown()
@@ -223,6 +223,7 @@ public static class EngineHost
         Application.Reset();
         AppPaths.Reset();
         Settings.Reset();
+        MemoryRelease.Reset();
         Net.Network.Probe = null;
         _drawers.Clear();
         _inputProcessors.Clear();

@@ -20,6 +20,8 @@ namespace Engine.Rendering;
 public sealed class Texture : IDisposable
 {
     private byte[]? _pixels;
+    // A white picture kept as its alpha only (glyph pages): a quarter of the memory of its pixels.
+    private byte[]? _coverage;
     private byte[]? _encoded;
     private int _references = 1;
     private bool _disposed;
@@ -33,7 +35,7 @@ public sealed class Texture : IDisposable
     {
     }
 
-    private Texture(int width, int height, string name, TextureFilter filter, byte[]? pixels)
+    private Texture(int width, int height, string name, TextureFilter filter, byte[]? pixels, bool coverageOnly = false)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a texture needs a positive size, not " + width + " x " + height);
         Width = width;
@@ -43,7 +45,8 @@ public sealed class Texture : IDisposable
         long size = (long)width * height * 4;
         if (pixels != null && pixels.Length != size)
             throw new ArgumentException("'" + name + "' has " + pixels.Length + " bytes of pixels, not " + size + " for " + width + " x " + height, nameof(pixels));
-        _pixels = pixels ?? new byte[checked((int)size)];
+        if (coverageOnly) _coverage = new byte[checked((int)(size / 4))];
+        else _pixels = pixels ?? new byte[checked((int)size)];
     }
 
     /// <summary>
@@ -57,6 +60,7 @@ public sealed class Texture : IDisposable
         PictureCheck.Check(bytes, name);
         var image = Decode(bytes, name);
         var texture = new Texture(image.Width, image.Height, name, filter, image.Data) { _encoded = bytes };
+        Decoded.Add(texture);
         return texture;
     }
 
@@ -79,10 +83,35 @@ public sealed class Texture : IDisposable
         get
         {
             if (_pixels != null) return _pixels;
+            if (_coverage != null) return WhiteWithCoverage(0, 0, Width, Height);
             var image = Decode(_encoded!, Name);
             if (image.Width != Width || image.Height != Height) throw new InvalidDataException("'" + Name + "' decoded to another size than before");
             return _pixels = image.Data;
         }
+    }
+
+    /// <summary>
+    /// A white, fully transparent picture that keeps only its alpha in memory (a quarter of its pixels), for pictures
+    /// written with <see cref="WriteCoverageTopDown"/> only; any other write turns it into a picture of full pixels.
+    /// </summary>
+    internal static Texture WhiteCoverage(int width, int height, string name, TextureFilter filter = TextureFilter.Bilinear) =>
+        new(width, height, name, filter, null, coverageOnly: true);
+
+    // White pixels with the kept alpha, for a block given top-down.
+    private byte[] WhiteWithCoverage(int x, int y, int width, int height)
+    {
+        var rgba = new byte[width * height * 4];
+        for (int row = 0; row < height; row++)
+        {
+            var alpha = _coverage.AsSpan((y + row) * Width + x, width);
+            int o = row * width * 4;
+            for (int i = 0; i < width; i++, o += 4)
+            {
+                rgba[o] = rgba[o + 1] = rgba[o + 2] = 255;
+                rgba[o + 3] = alpha[i];
+            }
+        }
+        return rgba;
     }
 
     /// <summary>The pixels about to change: from now on they are the texture's own, kept in memory.</summary>
@@ -90,11 +119,72 @@ public sealed class Texture : IDisposable
     {
         get
         {
-            var pixels = Pixels;
-            _encoded = null;
-            return pixels;
+            if (_coverage != null)
+            {
+                _pixels = WhiteWithCoverage(0, 0, Width, Height);
+                _coverage = null;
+            }
+            if (_encoded == null) return Pixels;
+            // A memory release on the main thread may drop the decoded pixels meanwhile; the write must keep them.
+            lock (_pixelsGate)
+            {
+                var pixels = Pixels;
+                _encoded = null;
+                return pixels;
+            }
         }
     }
+
+    private readonly object _pixelsGate = new();
+    private int _lastAskedFrame;
+
+    /// <summary>
+    /// Gives back the renderer's copy of a decoded picture that was not drawn since <paramref name="sinceFrame"/>; it
+    /// is decoded and uploaded again when next drawn. Pictures whose pixels are their own keep their copy.
+    /// </summary>
+    internal bool TryUnloadUndrawn(int sinceFrame, out long bytes)
+    {
+        bytes = 0;
+        if (_encoded == null || _uploadedTo == null || !_handle.IsValid || _lastAskedFrame >= sinceFrame) return false;
+        if (EngineHost.IsRunning && ReferenceEquals(_uploadedTo, EngineHost.Backend.Renderer)) _uploadedTo.DestroyTexture(_handle);
+        _uploadedTo = null;
+        _handle = default;
+        bytes = (long)Width * Height * 4;
+        return true;
+    }
+
+    /// <summary>The decoded pictures that may still hold pixels they can decode again.</summary>
+    private static readonly DecodedPictures Decoded = new();
+
+    /// <summary>
+    /// Drops the decoded pixels of pictures that were loaded but not drawn (they decode again when first drawn or
+    /// read) and returns how many bytes of pixels were let go. Pictures whose pixels were written keep them.
+    /// </summary>
+    public static long DropUndrawnPixels() => Decoded.DropPixels(int.MinValue);
+
+    /// <summary>
+    /// Drops, besides the pixels of pictures not drawn yet, the renderer's copies of the decoded pictures not drawn
+    /// since <paramref name="sinceFrame"/> (those of screens that closed); they decode and upload again when next drawn.
+    /// Returns the bytes of pixels and copies let go.
+    /// </summary>
+    public static long DropUndrawnPictures(int sinceFrame) => Decoded.DropPixels(sinceFrame);
+
+    /// <summary>Drops this picture's decoded pixels when it can decode them again; false when it keeps them.</summary>
+    internal bool TryDropPixels(out long bytes)
+    {
+        bytes = 0;
+        if (_encoded == null || IsReleased) return false;
+        lock (_pixelsGate)
+        {
+            if (_encoded == null || _pixels == null) return false;
+            bytes = _pixels.Length;
+            _pixels = null;
+            return true;
+        }
+    }
+
+    /// <summary>Whether this picture can still give its pixels back (it has its encoded bytes and is not released).</summary>
+    internal bool CanDropPixels => _encoded != null && !IsReleased;
 
     /// <summary>Whether only the encoded picture is in memory now (its pixels were uploaded and dropped).</summary>
     public bool PixelsDropped => _pixels == null && !IsReleased;
@@ -140,6 +230,7 @@ public sealed class Texture : IDisposable
         _uploadedTo = null;
         _handle = default;
         _pixels = Array.Empty<byte>();
+        _coverage = null;
         _encoded = null;
     }
 
@@ -199,6 +290,33 @@ public sealed class Texture : IDisposable
         var pixels = PixelsToWrite;
         for (int row = 0; row < height; row++)
             rgba.Slice(row * width * 4, width * 4).CopyTo(pixels.AsSpan(((y + row) * Width + x) * 4));
+        MarkDirty(x, y, width, height);
+    }
+
+    /// <summary>Writes a block of white pixels with the given alpha (top row first) at a top-down position and marks it for upload.</summary>
+    internal void WriteCoverageTopDown(int x, int y, int width, int height, ReadOnlySpan<byte> alpha)
+    {
+        ThrowIfReleased();
+        if (x < 0 || y < 0 || x + width > Width || y + height > Height) throw new ArgumentOutOfRangeException(nameof(x), "the block lies outside the texture");
+        if (alpha.Length != width * height) throw new ArgumentException("the coverage does not match the block size", nameof(alpha));
+        if (_coverage != null)
+        {
+            for (int row = 0; row < height; row++)
+                alpha.Slice(row * width, width).CopyTo(_coverage.AsSpan((y + row) * Width + x));
+            MarkDirty(x, y, width, height);
+            return;
+        }
+        var rgba = new byte[width * height * 4];
+        for (int i = 0; i < alpha.Length; i++)
+        {
+            rgba[i * 4] = rgba[i * 4 + 1] = rgba[i * 4 + 2] = 255;
+            rgba[i * 4 + 3] = alpha[i];
+        }
+        WriteBlockTopDown(x, y, width, height, rgba);
+    }
+
+    private void MarkDirty(int x, int y, int width, int height)
+    {
         if (_wholeDirty) return;
         if (_dirtyX1 == 0) { _dirtyX0 = x; _dirtyY0 = y; _dirtyX1 = x + width; _dirtyY1 = y + height; return; }
         _dirtyX0 = Math.Min(_dirtyX0, x); _dirtyY0 = Math.Min(_dirtyY0, y);
@@ -212,6 +330,7 @@ public sealed class Texture : IDisposable
     public TextureHandle GetHandle(IRenderer renderer)
     {
         if (IsReleased) return default;
+        _lastAskedFrame = Time.FrameCount;
         if (!ReferenceEquals(renderer, _uploadedTo) || !_handle.IsValid)
         {
             _handle = renderer.CreateTexture(Width, Height, Pixels, Filter);
@@ -228,10 +347,15 @@ public sealed class Texture : IDisposable
         else if (_dirtyX1 > 0)
         {
             int w = _dirtyX1 - _dirtyX0, h = _dirtyY1 - _dirtyY0;
-            var block = new byte[w * h * 4];
-            var pixels = Pixels;
-            for (int row = 0; row < h; row++)
-                pixels.AsSpan(((_dirtyY0 + row) * Width + _dirtyX0) * 4, w * 4).CopyTo(block.AsSpan(row * w * 4));
+            byte[] block;
+            if (_coverage != null) block = WhiteWithCoverage(_dirtyX0, _dirtyY0, w, h);
+            else
+            {
+                block = new byte[w * h * 4];
+                var pixels = Pixels;
+                for (int row = 0; row < h; row++)
+                    pixels.AsSpan(((_dirtyY0 + row) * Width + _dirtyX0) * 4, w * 4).CopyTo(block.AsSpan(row * w * 4));
+            }
             renderer.UpdateTexture(_handle, _dirtyX0, _dirtyY0, w, h, block);
             ClearDirty();
         }

@@ -28,6 +28,8 @@ public static class SceneManager
         UnloadCurrent();
         ActiveSceneName = name;
         using (Lifecycle.Suspend()) build();
+        // What the old scene held is garbage now; it goes back once the new scene has drawn.
+        MemoryRelease.Request();
         var handlers = SceneLoaded;
         if (handlers != null) Guard.Run(handlers, name, "SceneLoaded");
     }

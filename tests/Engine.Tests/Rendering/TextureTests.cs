@@ -120,6 +120,84 @@ public sealed class TextureTests : UiTest
     }
 
     [Fact]
+    public void A_memory_release_drops_the_pixels_of_pictures_not_drawn_yet_and_they_show_the_same_when_drawn()
+    {
+        var waiting = Texture.FromPng(TestPng.Encode(new[,] { { Red, Clear }, { Blue, Red } }), "waiting");
+        var edited = Texture.FromPng(TestPng.Encode(new[,] { { Red, Blue } }), "edited");
+        edited.SetPixel(0, 0, Blue);
+        var released = Texture.FromPng(TestPng.Encode(new[,] { { Red } }), "released");
+        released.Release();
+
+        MemoryRelease.ReleaseNow();
+
+        Assert.True(waiting.PixelsDropped);
+        Assert.False(edited.PixelsDropped);
+        Assert.Equal(Blue, edited.GetPixel(0, 0));
+        Assert.True(released.IsReleased);
+        var image = ImageAt("pic", NewCanvas().SceneObject, new Rect(0, 0, 20, 20), Color.White);
+        image.Sprite = Sprite.Create(waiting);
+        Frame();
+        var handle = Assert.Single(DrawsOf(Engine.Headless.DrawKind.Texture)).Texture;
+        Assert.Equal(new byte[] { 255, 0, 0, 255, 0, 0, 0, 0, 0, 0, 255, 255, 255, 0, 0, 255 }, Recorder.PixelsOf(handle));
+        Assert.Equal(Blue, waiting.GetPixel(0, 0));
+    }
+
+    [Fact]
+    public void A_memory_release_gives_back_the_copy_of_a_picture_no_longer_drawn_and_it_shows_the_same_when_drawn_again()
+    {
+        var shown = Texture.FromPng(TestPng.Encode(new[,] { { Red, Blue } }), "shown");
+        var hidden = Texture.FromPng(TestPng.Encode(new[,] { { Blue, Clear }, { Red, Blue } }), "hidden");
+        var own = new Texture(2, 2, "own");
+        var canvas = NewCanvas().SceneObject;
+        var kept = ImageAt("kept", canvas, new Rect(0, 0, 20, 20), Color.White);
+        kept.Sprite = Sprite.Create(shown);
+        var closing = ImageAt("closing", canvas, new Rect(20, 0, 20, 20), Color.White);
+        closing.Sprite = Sprite.Create(hidden);
+        var plain = ImageAt("plain", canvas, new Rect(40, 0, 20, 20), Color.White);
+        plain.Sprite = Sprite.Create(own);
+        Frame();
+        int live = Recorder.LiveTextures;
+        closing.SceneObject.SetActive(false);
+        plain.SceneObject.SetActive(false);
+        Frames(2);
+
+        MemoryRelease.ReleaseNow();
+
+        Assert.Equal(live - 1, Recorder.LiveTextures);
+        Assert.True(hidden.PixelsDropped);
+        Frame();
+        Assert.Equal(live - 1, Recorder.LiveTextures);
+        closing.SceneObject.SetActive(true);
+        Frame();
+        Assert.Equal(live, Recorder.LiveTextures);
+        var handle = DrawsOf(Engine.Headless.DrawKind.Texture).Select(d => d.Texture).Single(h => h.Width == 2 && Recorder.PixelsOf(h)![0] == 0 && Recorder.PixelsOf(h)![2] == 255);
+        Assert.Equal(new byte[] { 0, 0, 255, 255, 0, 0, 0, 0, 255, 0, 0, 255, 0, 0, 255, 255 }, Recorder.PixelsOf(handle));
+    }
+
+    [Fact]
+    public void A_picture_kept_as_alpha_only_uploads_white_with_its_coverage_block_by_block_and_whole_to_a_new_renderer()
+    {
+        var page = Texture.WhiteCoverage(3, 2, "page");
+        page.WriteCoverageTopDown(0, 0, 2, 1, new byte[] { 10, 20 });
+        var first = new Engine.Headless.RecordingRenderer();
+        var handle = page.GetHandle(first);
+        Assert.Equal(new byte[] { 255, 255, 255, 10, 255, 255, 255, 20, 255, 255, 255, 0, 255, 255, 255, 0, 255, 255, 255, 0, 255, 255, 255, 0 }, first.PixelsOf(handle));
+
+        page.WriteCoverageTopDown(2, 1, 1, 1, new byte[] { 30 });
+        page.GetHandle(first);
+        Assert.Equal(new byte[] { 255, 255, 255, 30 }, first.PixelsOf(handle)![20..]);
+        Assert.Equal(new Color(1, 1, 1, 30 / 255f), page.GetPixel(2, 0));
+        var second = new Engine.Headless.RecordingRenderer();
+        Assert.Equal(first.PixelsOf(handle), second.PixelsOf(page.GetHandle(second)));
+
+        // Any other write keeps full pixels from then on, the coverage written so far included.
+        page.SetPixel(0, 0, Red);
+        Assert.Equal(new Color(1, 1, 1, 10 / 255f), page.GetPixel(0, 1));
+        Assert.Equal(Red, page.GetPixel(0, 0));
+        Assert.Throws<ArgumentException>(() => page.WriteCoverageTopDown(0, 0, 2, 1, new byte[] { 1 }));
+    }
+
+    [Fact]
     public void A_decoded_picture_whose_pixels_were_dropped_uploads_again_to_a_new_renderer()
     {
         var texture = Texture.FromPng(TestPng.Encode(new[,] { { Red, Blue } }), "shared");
