@@ -11,8 +11,8 @@ namespace Scripts.Views.Offline;
 public static class OfflineAwardPanelTemplate
 {
     public const string Title = "时光瓶";
-    public const string Award1Template = "在线每分钟 <sprite name=xin>{0}，最多累计{1}";
-    public const string Award2Template = "离线每分钟 <sprite name=xin>{0}，最多累计{1}";
+    public const string Award1Template = "在线每分钟经验 <sprite name=xin>{0}，最多累计{1}";
+    public const string Award2Template = "离线每分钟经验 <sprite name=xin>{0}，最多累计{1}";
     public const string UpLevelText = "升级时光瓶";
     public const string UpLevelHint = "看视频随机提升 1～4 级";
     public const string CloseText = "×";
