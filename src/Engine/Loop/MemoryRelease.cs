@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Runtime.InteropServices;
 
 namespace Engine;
@@ -20,9 +19,6 @@ public static partial class MemoryRelease
 
     /// <summary>How many releases ran since the engine started.</summary>
     public static int Releases { get; private set; }
-
-    /// <summary>How long the last release stopped the frame.</summary>
-    public static TimeSpan LastPause { get; private set; }
 
     /// <summary>Whether a release is waiting for its frame.</summary>
     public static bool IsPending => _dueFrame != null;
@@ -47,12 +43,10 @@ public static partial class MemoryRelease
     public static void ReleaseNow()
     {
         _dueFrame = null;
-        long start = Stopwatch.GetTimestamp();
         // Whatever the screen shows now was drawn on the last frame.
         Rendering.Texture.DropUndrawnPictures(Time.FrameCount - 1);
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         TrimNativeHeap();
-        LastPause = Stopwatch.GetElapsedTime(start);
         Releases++;
     }
 
@@ -60,7 +54,6 @@ public static partial class MemoryRelease
     {
         _dueFrame = null;
         Releases = 0;
-        LastPause = TimeSpan.Zero;
     }
 
     // The C library keeps freed blocks in its heap for reuse; on glibc malloc_trim hands their pages back.

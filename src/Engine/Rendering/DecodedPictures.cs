@@ -9,11 +9,6 @@ internal sealed class DecodedPictures
 {
     private readonly List<WeakReference<Texture>> _pictures = new();
 
-    public int Count
-    {
-        get { lock (_pictures) return _pictures.Count; }
-    }
-
     public void Add(Texture texture)
     {
         lock (_pictures) _pictures.Add(new WeakReference<Texture>(texture));
@@ -23,19 +18,17 @@ internal sealed class DecodedPictures
     /// Drops what pixels can be dropped, and the renderer's copies of pictures not drawn since the frame, and forgets
     /// the pictures that can no longer drop any.
     /// </summary>
-    public long DropPixels(int undrawnSince)
+    public void DropPixels(int undrawnSince)
     {
-        long dropped = 0;
         lock (_pictures)
         {
             _pictures.RemoveAll(reference =>
             {
                 if (!reference.TryGetTarget(out var texture) || !texture.CanDropPixels) return true;
-                if (texture.TryDropPixels(out long bytes)) dropped += bytes;
-                if (texture.TryUnloadUndrawn(undrawnSince, out bytes)) dropped += bytes;
+                texture.DropPixels();
+                texture.UnloadIfUndrawn(undrawnSince);
                 return false;
             });
         }
-        return dropped;
     }
 }

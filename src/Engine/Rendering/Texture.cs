@@ -102,16 +102,18 @@ public sealed class Texture : IDisposable
     {
         var rgba = new byte[width * height * 4];
         for (int row = 0; row < height; row++)
-        {
-            var alpha = _coverage.AsSpan((y + row) * Width + x, width);
-            int o = row * width * 4;
-            for (int i = 0; i < width; i++, o += 4)
-            {
-                rgba[o] = rgba[o + 1] = rgba[o + 2] = 255;
-                rgba[o + 3] = alpha[i];
-            }
-        }
+            WriteWhite(_coverage.AsSpan((y + row) * Width + x, width), rgba.AsSpan(row * width * 4, width * 4));
         return rgba;
+    }
+
+    // White pixels, each with its alpha from the coverage.
+    private static void WriteWhite(ReadOnlySpan<byte> alpha, Span<byte> rgba)
+    {
+        for (int i = 0, o = 0; i < alpha.Length; i++, o += 4)
+        {
+            rgba[o] = rgba[o + 1] = rgba[o + 2] = 255;
+            rgba[o + 3] = alpha[i];
+        }
     }
 
     /// <summary>The pixels about to change: from now on they are the texture's own, kept in memory.</summary>
@@ -142,44 +144,30 @@ public sealed class Texture : IDisposable
     /// Gives back the renderer's copy of a decoded picture that was not drawn since <paramref name="sinceFrame"/>; it
     /// is decoded and uploaded again when next drawn. Pictures whose pixels are their own keep their copy.
     /// </summary>
-    internal bool TryUnloadUndrawn(int sinceFrame, out long bytes)
+    internal void UnloadIfUndrawn(int sinceFrame)
     {
-        bytes = 0;
-        if (_encoded == null || _uploadedTo == null || !_handle.IsValid || _lastAskedFrame >= sinceFrame) return false;
+        if (_encoded == null || _uploadedTo == null || !_handle.IsValid || _lastAskedFrame >= sinceFrame) return;
         if (EngineHost.IsRunning && ReferenceEquals(_uploadedTo, EngineHost.Backend.Renderer)) _uploadedTo.DestroyTexture(_handle);
         _uploadedTo = null;
         _handle = default;
-        bytes = (long)Width * Height * 4;
-        return true;
     }
 
     /// <summary>The decoded pictures that may still hold pixels they can decode again.</summary>
     private static readonly DecodedPictures Decoded = new();
 
     /// <summary>
-    /// Drops the decoded pixels of pictures that were loaded but not drawn (they decode again when first drawn or
-    /// read) and returns how many bytes of pixels were let go. Pictures whose pixels were written keep them.
-    /// </summary>
-    public static long DropUndrawnPixels() => Decoded.DropPixels(int.MinValue);
-
-    /// <summary>
     /// Drops, besides the pixels of pictures not drawn yet, the renderer's copies of the decoded pictures not drawn
     /// since <paramref name="sinceFrame"/> (those of screens that closed); they decode and upload again when next drawn.
-    /// Returns the bytes of pixels and copies let go.
     /// </summary>
-    public static long DropUndrawnPictures(int sinceFrame) => Decoded.DropPixels(sinceFrame);
+    public static void DropUndrawnPictures(int sinceFrame) => Decoded.DropPixels(sinceFrame);
 
-    /// <summary>Drops this picture's decoded pixels when it can decode them again; false when it keeps them.</summary>
-    internal bool TryDropPixels(out long bytes)
+    /// <summary>Drops this picture's decoded pixels when it can decode them again.</summary>
+    internal void DropPixels()
     {
-        bytes = 0;
-        if (_encoded == null || IsReleased) return false;
+        if (_encoded == null || IsReleased) return;
         lock (_pixelsGate)
         {
-            if (_encoded == null || _pixels == null) return false;
-            bytes = _pixels.Length;
-            _pixels = null;
-            return true;
+            if (_encoded != null) _pixels = null;
         }
     }
 
@@ -307,11 +295,7 @@ public sealed class Texture : IDisposable
             return;
         }
         var rgba = new byte[width * height * 4];
-        for (int i = 0; i < alpha.Length; i++)
-        {
-            rgba[i * 4] = rgba[i * 4 + 1] = rgba[i * 4 + 2] = 255;
-            rgba[i * 4 + 3] = alpha[i];
-        }
+        WriteWhite(alpha, rgba);
         WriteBlockTopDown(x, y, width, height, rgba);
     }
 

@@ -55,9 +55,7 @@ public sealed class FeedCell : ScrollCellLogic
 
     /// <summary>The buy button's caption: the reason when it cannot be pressed.</summary>
     public static string BuyCaption(ShopObject shop) =>
-        shop.Amount <= 0 ? SoldOutText
-        : Account.Instance!.AccountGameData.GoldCurrency < shop.Price ? ShortOfGoldText
-        : BuyText;
+        CanBuy(shop) ? BuyText : shop.Amount <= 0 ? SoldOutText : ShortOfGoldText;
 
     private static bool CanBuy(ShopObject shop) => Account.Instance!.AccountGameData.GoldCurrency >= shop.Price && shop.Amount > 0;
 
